@@ -5,6 +5,7 @@ namespace Hidebox.Game;
 /// manager, the shop's character voices, and how positional one-shots fade with distance.
 /// </summary>
 public sealed record SoundRecipeBook(
+    string SourceName,
     int SampleRate,
     IReadOnlyDictionary<string, ClipRecipe> Clips,
     IReadOnlyList<ClipRecipe> SkinClips,

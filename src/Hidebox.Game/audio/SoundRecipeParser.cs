@@ -87,7 +87,7 @@ public static class SoundRecipeParser
                 i++;
             }
             if (skins.Count == 0) throw Fail("skinClips", "needs at least one voice");
-            return new SoundRecipeBook(rate, clips, skins, min, max);
+            return new SoundRecipeBook(file, rate, clips, skins, min, max);
         }
 
         private ClipRecipe Clip(JsonElement e, string name, string path, float defaultPeak)
