@@ -1,0 +1,3 @@
+namespace Hidebox.Engine;
+
+public enum NetworkReachability { NotReachable, ReachableViaCarrier, ReachableViaLocalArea }

@@ -1,0 +1,3 @@
+namespace Hidebox.Engine;
+
+public enum LogLevel { Info, Warning, Error }

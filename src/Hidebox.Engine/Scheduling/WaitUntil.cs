@@ -1,0 +1,7 @@
+namespace Hidebox.Engine;
+
+/// <summary>Yield from a routine to resume on the first frame the condition holds (checked once a frame).</summary>
+public sealed class WaitUntil(Func<bool> condition)
+{
+    public Func<bool> Condition { get; } = condition;
+}
