@@ -1,3 +1,4 @@
+using Hidebox.Engine;
 namespace Hidebox.Game.Platform;
 
 /// <summary>Network reachability as the device reports it.</summary>

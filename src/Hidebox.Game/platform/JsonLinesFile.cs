@@ -1,3 +1,4 @@
+using Hidebox.Engine;
 using System.Buffers;
 using System.Text.Json;
 
@@ -37,7 +38,7 @@ internal sealed class JsonLinesFile
             if (!_warned)
             {
                 _warned = true;
-                Hidebox.Engine.Log.Warning($"Cannot write {Path}: {e.Message}");
+                Log.Warning($"Cannot write {Path}: {e.Message}");
             }
         }
     }

@@ -1,3 +1,4 @@
+using Hidebox.Engine;
 namespace Hidebox.Game.Platform;
 
 /// <summary>

@@ -1,3 +1,4 @@
+using Hidebox.Engine;
 using System.Security.Cryptography;
 
 namespace Hidebox.Game.Platform;
@@ -194,7 +195,7 @@ public sealed class LocalAnalyticsService
         }
         if (!ok)
         {
-            Hidebox.Engine.Log.Warning($"Analytics: dropped the {what} named \"{name}\" (1-{MaxNameLength} letters, digits or _, starting with a letter)");
+            Log.Warning($"Analytics: dropped the {what} named \"{name}\" (1-{MaxNameLength} letters, digits or _, starting with a letter)");
         }
         return ok;
     }

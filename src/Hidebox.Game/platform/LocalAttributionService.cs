@@ -1,3 +1,4 @@
+using Hidebox.Engine;
 namespace Hidebox.Game.Platform;
 
 /// <summary>
@@ -39,7 +40,7 @@ public sealed class LocalAttributionService
         }
         if (string.IsNullOrEmpty(devKey))
         {
-            Hidebox.Engine.Log.Warning("Attribution: no developer key, the service stays off");
+            Log.Warning("Attribution: no developer key, the service stays off");
             return;
         }
         IsStarted = true;
@@ -57,7 +58,7 @@ public sealed class LocalAttributionService
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Hidebox.Engine.Log.Warning("Attribution: cannot keep the install marker: " + e.Message);
+                Log.Warning("Attribution: cannot keep the install marker: " + e.Message);
             }
         }
         Write(firstLaunch ? "install" : "launch", null);

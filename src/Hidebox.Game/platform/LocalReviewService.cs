@@ -1,3 +1,4 @@
+using Hidebox.Engine;
 using System.Globalization;
 using System.Text.Json;
 
@@ -95,7 +96,7 @@ public sealed class LocalReviewService
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
         {
-            Hidebox.Engine.Log.Warning($"Review: {_path} is unreadable and is ignored: {e.Message}");
+            Log.Warning($"Review: {_path} is unreadable and is ignored: {e.Message}");
         }
     }
 
@@ -120,7 +121,7 @@ public sealed class LocalReviewService
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Hidebox.Engine.Log.Warning($"Review: cannot write {_path}: {e.Message}");
+            Log.Warning($"Review: cannot write {_path}: {e.Message}");
         }
     }
 }

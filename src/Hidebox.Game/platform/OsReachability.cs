@@ -1,3 +1,4 @@
+using Hidebox.Engine;
 using System.Net.NetworkInformation;
 
 namespace Hidebox.Game.Platform;
@@ -49,8 +50,8 @@ public sealed class OsReachability : IReachability
                     continue;
                 }
                 return nic.NetworkInterfaceType is NetworkInterfaceType.Wwanpp or NetworkInterfaceType.Wwanpp2
-                    ? NetworkReachability.ReachableViaCarrierDataNetwork
-                    : NetworkReachability.ReachableViaLocalAreaNetwork;
+                    ? NetworkReachability.ReachableViaCarrier
+                    : NetworkReachability.ReachableViaLocalArea;
             }
             return NetworkReachability.NotReachable;
         }

@@ -1,3 +1,4 @@
+using Hidebox.Engine;
 using System.Globalization;
 
 namespace Hidebox.Game.Platform;
@@ -182,7 +183,7 @@ public sealed class RemoteConfigStore
 
     private void Fail(string why)
     {
-        Hidebox.Engine.Log.Warning($"Remote config: fetch from {_source.Description} rejected, keeping the previous values: {why}");
+        Log.Warning($"Remote config: fetch from {_source.Description} rejected, keeping the previous values: {why}");
         lock (_gate)
         {
             _info = _info with { LastFetchStatus = LastFetchStatus.Failure, LastFetchFailureReason = FetchFailureReason.Error };

@@ -1,3 +1,4 @@
+using Hidebox.Engine;
 namespace Hidebox.Game.Platform;
 
 /// <summary>Requests and launches review flows of the <see cref="LocalReviewService"/>.</summary>

@@ -1,9 +1,0 @@
-namespace Hidebox.Game.Platform;
-
-/// <summary>How the device reaches the network.</summary>
-public enum NetworkReachability
-{
-    NotReachable = 0,
-    ReachableViaCarrierDataNetwork = 1,
-    ReachableViaLocalAreaNetwork = 2,
-}
