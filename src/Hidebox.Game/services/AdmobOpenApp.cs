@@ -35,6 +35,8 @@ public sealed class AdmobOpenApp
 
     internal bool IsShowingAd => _isShowingAd;
 
+    internal string? HeldAdUnitId => _ad?.AdUnitId;
+
     internal bool HasUnits => _adsUnitIds.Length > 0;
 
     private static IClock Clock => ApplicationStart.Platform?.Clock ?? new SystemClock();
