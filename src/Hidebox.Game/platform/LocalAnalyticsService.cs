@@ -1,5 +1,5 @@
-using Hidebox.Engine;
 using System.Security.Cryptography;
+using Hidebox.Engine;
 
 namespace Hidebox.Game.Platform;
 

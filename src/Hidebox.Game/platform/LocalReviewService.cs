@@ -1,6 +1,6 @@
-using Hidebox.Engine;
 using System.Globalization;
 using System.Text.Json;
+using Hidebox.Engine;
 
 namespace Hidebox.Game.Platform;
 

@@ -1,5 +1,5 @@
-using Hidebox.Engine;
 using System.Net.NetworkInformation;
+using Hidebox.Engine;
 
 namespace Hidebox.Game.Platform;
 

@@ -10,7 +10,7 @@ public sealed class PlatformTickSystem : WorldSystem
         Platform = platform;
     }
 
-    public PlatformServices Platform { get; }
+    public PlatformServices Platform { get; set; }
 
     public override void AfterUpdate(float dt) => Platform.Tick(World.Time.UnscaledDeltaTime);
 }

@@ -1,4 +1,5 @@
 using Hidebox.Engine;
+
 namespace Hidebox.Game.Platform;
 
 /// <summary>Requests and launches review flows of the <see cref="LocalReviewService"/>.</summary>

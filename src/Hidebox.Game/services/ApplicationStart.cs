@@ -43,7 +43,15 @@ public static class ApplicationStart
         MaxAdsClient.LastTimeShowed = DateTime.MinValue;
         AdmobOpenApp.IsFirstTimeShowingAd = false;
 
-        world.AddSystem(new PlatformTickSystem(platform));
+        SorvelRemoteConfig.Reset(null);
+        if (world.GetSystem<PlatformTickSystem>() is PlatformTickSystem ticker)
+        {
+            ticker.Platform = platform;
+        }
+        else
+        {
+            world.AddSystem(new PlatformTickSystem(platform));
+        }
         world.App.Paused += OnPaused;
 
         // 1. every scene load is logged and makes sure the ads client exists

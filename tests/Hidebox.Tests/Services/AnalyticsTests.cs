@@ -80,7 +80,7 @@ public sealed class AnalyticsTests
         Assert.Equal(42.5, win.GetProperty("time").GetDouble());
         Assert.Equal(0, h.LastEvent("level_start").GetProperty("params").GetProperty("level").GetInt64());
         var properties = h.AnalyticsLines().Where(l => l.GetProperty("kind").GetString() == "user_property")
-            .Select(l => (l.GetProperty("name").GetString(), l.GetProperty("value").GetString())).ToList();
+            .Select(l => (l.GetProperty("name").GetString()!, l.GetProperty("value").GetString()!)).ToList();
         Assert.Equal(new[] { ("level_reach", "1"), ("total_earn", "120") }, properties);
     }
 }
