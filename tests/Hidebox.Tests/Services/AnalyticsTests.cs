@@ -67,6 +67,21 @@ public sealed class AnalyticsTests
     }
 
     [Fact]
+    public void The_first_win_stays_recorded_in_the_saved_preference_store()
+    {
+        using var h = Ready();
+        string file = Path.Combine(h.DataFolder, "preferences.json");
+        Analytics.Preferences = new PreferenceStoreAdapter(new Hidebox.Engine.Storage.PreferenceStore(file));
+        Analytics.SetLevelLose(5, 2);
+        Analytics.SetLevelWin(5, 1);
+
+        Analytics.Preferences = new PreferenceStoreAdapter(new Hidebox.Engine.Storage.PreferenceStore(file));
+        Analytics.SetLevelWin(5, 1);
+        Assert.Equal(1, h.EventNames().Count(n => n == "winrate_5"));
+        Assert.Equal((1, 2), (Analytics.getLevelWin(5), Analytics.getLevelLose(5)));
+    }
+
+    [Fact]
     public void Level_events_and_user_properties_carry_their_parameters()
     {
         using var h = Ready();
