@@ -150,7 +150,7 @@ public sealed class AdsClientTests
     public void Ads_switched_off_remotely_answer_rewarded_requests_failed_at_once_and_show_nothing()
     {
         using var h = new ServiceHarness(remoteValues: "{\"isturnonads\": false}");
-        h.RunUntil(() => SorvelRemoteConfig.firebaseRemoteKeys.Contains("isturnonads"), 10, "the remote values");
+        h.RunUntilBackground(() => SorvelRemoteConfig.firebaseRemoteKeys.Contains("isturnonads"), "the remote values");
         h.RunUntil(() => h.Ads.IsRewardedVideoReady && h.Ads.IsInterstitialLoaded, 5, "the loads");
         h.Run(20);
 

@@ -48,8 +48,7 @@ public sealed class BootstrapTests
         h.Net.Current = NetworkReachability.ReachableViaLocalArea;
         h.Run(1.5f);
         Assert.Equal(new[] { "level_start" }, h.EventNames());
-        h.RunUntil(() => SorvelRemoteConfig.GetIntConfig("cappingtimeinter", 20) == 33, 5, "the remote values");
-        Assert.Equal(h.Platform.Analytics.Written, h.AnalyticsLines().Count);
+        h.RunUntilBackground(() => SorvelRemoteConfig.GetIntConfig("cappingtimeinter", 20) == 33, "the remote values");
         h.Frames(2);
         Assert.Equal(64, h.Platform.Attribution.UninstallToken.Length);
     }

@@ -155,6 +155,21 @@ internal sealed class ServiceHarness : IDisposable
         Assert.Fail("timed out waiting for " + (what ?? "a condition"));
     }
 
+    /// <summary>Runs frames until work on other threads (a remote fetch) makes <paramref name="done"/> hold.</summary>
+    public void RunUntilBackground(Func<bool> done, string what)
+    {
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(20);
+        while (!done())
+        {
+            if (DateTime.UtcNow > deadline)
+            {
+                Assert.Fail("timed out waiting for " + what);
+            }
+            World.Frame(1f / 60f);
+            Thread.Sleep(1);
+        }
+    }
+
     /// <summary>Every event and user property the analytics service wrote, in order.</summary>
     public List<JsonElement> AnalyticsLines()
     {
