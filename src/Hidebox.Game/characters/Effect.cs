@@ -1,4 +1,5 @@
 using Hidebox.Engine;
+using Hidebox.Engine.Rendering;
 
 namespace Hidebox.Game;
 
@@ -6,9 +7,9 @@ namespace Hidebox.Game;
 public sealed class Effect : Behaviour
 {
     /// <summary>The normal toon shader, looked up by name when created.</summary>
-    public Shader? defaultShader;
+    public ShaderKind defaultShader;
     /// <summary>The outline and hologram shader of the invisible and x-ray looks (scene-set).</summary>
-    public Shader invisibleShader = null!;
+    public ShaderKind invisibleShader;
     /// <summary>The x-ray look is on.</summary>
     public bool isApplyXray;
     /// <summary>The skin's materials that the switcher changes (scene-set).</summary>
@@ -35,9 +36,9 @@ public sealed class Effect : Behaviour
     }
 
     /// <summary>The shader of a look.</summary>
-    public Shader? ConvertTypeEff(TypeEffect t)
+    public ShaderKind ConvertTypeEff(TypeEffect t)
     {
-        return null;
+        return default;
     }
 
     /// <summary>Writes the toon properties.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hidebox.Engine;
 using Hidebox.Engine.Physics;
+using Hidebox.Engine.Rendering;
 
 namespace Hidebox.Game;
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Hidebox.Engine;
 using Hidebox.Engine.Physics;
+using Hidebox.Engine.Rendering;
+using Hidebox.Engine.UI;
 
 namespace Hidebox.Game;
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Hidebox.Engine;
+using Hidebox.Engine.Animation;
 using Hidebox.Engine.Physics;
+using Hidebox.Engine.Rendering;
 
 namespace Hidebox.Game;
 
@@ -83,8 +85,8 @@ public class Player : Behaviour
     public bool isNotHiding;
     /// <summary>Footprint emitter (scene-set).</summary>
     public ParticleSystem foot = null!;
-    /// <summary>Renderer of <see cref="foot"/>; its material is the paint colour (scene-set).</summary>
-    public ParticleSystemRenderer footRenderer = null!;
+    /// <summary>Draws <see cref="foot"/>; its material is the paint colour (scene-set).</summary>
+    public ParticleSystem footRenderer = null!;
     /// <summary>Where the last footprint was laid.</summary>
     public Vector3 lastEmit;
     /// <summary>Side of the next footprint, +1 or -1 (start value scene-set).</summary>

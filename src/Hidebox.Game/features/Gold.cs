@@ -1,4 +1,5 @@
 using Hidebox.Engine;
+using Hidebox.Engine.Animation;
 
 namespace Hidebox.Game;
 

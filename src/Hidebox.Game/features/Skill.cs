@@ -1,5 +1,6 @@
 using Hidebox.Engine;
 using Hidebox.Engine.Physics;
+using Hidebox.Engine.UI;
 
 namespace Hidebox.Game;
 

@@ -1,5 +1,6 @@
 using Hidebox.Engine;
 using Hidebox.Engine.Physics;
+using Hidebox.Engine.Rendering;
 
 namespace Hidebox.Game;
 

@@ -1,4 +1,5 @@
 using Hidebox.Engine;
+using Hidebox.Engine.Rendering;
 
 namespace Hidebox.Game;
 

@@ -1,6 +1,8 @@
 using System.Collections;
 using System.Numerics;
 using Hidebox.Engine;
+using Hidebox.Engine.Rendering;
+using Hidebox.Engine.UI;
 
 namespace Hidebox.Game;
 

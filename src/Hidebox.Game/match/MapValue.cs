@@ -16,7 +16,7 @@ public sealed class MapValue
     /// <summary>The seeker type of every level played on this map.</summary>
     public TypeBossPerMap typeBossperMap;
     /// <summary>Picture of the map's object kind.</summary>
-    public Sprite? objectSprite;
+    public string? objectSprite;
     /// <summary>Number of objects the hiders must deliver.</summary>
     public int maxObjects;
 

@@ -1,5 +1,7 @@
 using Hidebox.Engine;
+using Hidebox.Engine.Animation;
 using Hidebox.Engine.Physics;
+using Hidebox.Engine.Rendering;
 
 namespace Hidebox.Game;
 

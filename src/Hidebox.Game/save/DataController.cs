@@ -1,4 +1,5 @@
 using Hidebox.Engine;
+using Hidebox.Engine.Storage;
 
 namespace Hidebox.Game;
 
@@ -52,6 +53,9 @@ public sealed class DataController : Behaviour
     /// <summary>The skin and box catalogue; gives each item's default state (scene-set).</summary>
     public SkinData shopInfor = null!;
 
+    /// <summary>The store the values live in; the scene builder hands over the game's one store.</summary>
+    public PreferenceStore preferences = null!;
+
     public override void Awake()
     {
         instance = this;
@@ -60,209 +64,228 @@ public sealed class DataController : Behaviour
     /// <summary>Stores gold in the purse.</summary>
     public void Save_Gold_Amount(int gold)
     {
+        preferences.SetInt(GOLD_AMOUNT, gold);
     }
 
     /// <summary>Loads gold in the purse.</summary>
     public int Load_Gold_Amount()
     {
-        return default;
+        return preferences.GetInt(GOLD_AMOUNT, 0);
     }
 
     /// <summary>Stores tickets in the purse.</summary>
     public void Save_Ticket_Amount(int gold)
     {
+        preferences.SetInt(TICKET_AMOUNT, gold);
     }
 
     /// <summary>Loads tickets in the purse.</summary>
     public int Load_Ticket_Amount()
     {
-        return default;
+        return preferences.GetInt(TICKET_AMOUNT, 0);
     }
 
     /// <summary>Stores the current level.</summary>
     public void Save_Level(int level)
     {
+        preferences.SetInt(LEVEL, level);
     }
 
     /// <summary>Loads the current level.</summary>
     public int Load_Level()
     {
-        return default;
+        return preferences.GetInt(LEVEL, 0);
     }
 
     /// <summary>Stores the current map's catalogue index.</summary>
     public void Save_Map_Index(int level)
     {
+        preferences.SetInt(MAP_INDEX, level);
     }
 
     /// <summary>Loads the current map's catalogue index.</summary>
     public int Load_Map_Index()
     {
-        return default;
+        return preferences.GetInt(MAP_INDEX, 0);
     }
 
     /// <summary>Stores the equipped skin.</summary>
     public void Save_Index_Skin(int index)
     {
+        preferences.SetInt(INDEX_SKIN, index);
     }
 
     /// <summary>Loads the equipped skin.</summary>
     public int Load_Index_Skin()
     {
-        return default;
+        return preferences.GetInt(INDEX_SKIN, 0);
     }
 
     /// <summary>Stores the equipped box.</summary>
     public void Save_Index_Box(int index)
     {
+        preferences.SetInt(INDEX_BOX, index);
     }
 
     /// <summary>Loads the equipped box.</summary>
     public int Load_Index_Box()
     {
-        return default;
+        return preferences.GetInt(INDEX_BOX, 0);
     }
 
     /// <summary>Stores whether skin index is the chosen one (default: skin 0).</summary>
     public void Save_Choose_Skin(int index, int value)
     {
+        preferences.SetInt(SKIN_CHOOSE + index, value);
     }
 
     /// <summary>Loads whether skin index is the chosen one (default: skin 0).</summary>
     public int Load_Choose_Skin(int index)
     {
-        return default;
+        return preferences.GetInt(SKIN_CHOOSE + index, index == 0 ? 1 : 0);
     }
 
     /// <summary>Stores the state of skin index (default: its catalogue state).</summary>
     public void Save_State_Skin(int index, int value)
     {
+        preferences.SetInt(SKIN_STATE + index, value);
     }
 
     /// <summary>Loads the state of skin index (default: its catalogue state).</summary>
     public int Load_State_Skin(int index)
     {
-        return default;
+        return preferences.GetInt(SKIN_STATE + index, (int)shopInfor.ConvertSkin(index));
     }
 
     /// <summary>Stores whether box index is the chosen one (default: box 0).</summary>
     public void Save_Choose_Box(int index, int value)
     {
+        preferences.SetInt(BOX_CHOOSE + index, value);
     }
 
     /// <summary>Loads whether box index is the chosen one (default: box 0).</summary>
     public int Load_Choose_Box(int index)
     {
-        return default;
+        return preferences.GetInt(BOX_CHOOSE + index, index == 0 ? 1 : 0);
     }
 
     /// <summary>Stores the state of box index (default: its catalogue state).</summary>
     public void Save_State_Box(int index, int value)
     {
+        preferences.SetInt(BOX_STATE + index, value);
     }
 
     /// <summary>Loads the state of box index (default: its catalogue state).</summary>
     public int Load_State_Box(int index)
     {
-        return default;
+        return preferences.GetInt(BOX_STATE + index, (int)shopInfor.ConvertBox(index));
     }
 
     /// <summary>Stores the sound switch, 1 on (default) or 0 off.</summary>
     public void Save_State_Sound(int value)
     {
+        preferences.SetInt(SOUND_STATE, value);
     }
 
     /// <summary>Loads the sound switch, 1 on (default) or 0 off.</summary>
     public int Load_State_Sound()
     {
-        return default;
+        return preferences.GetInt(SOUND_STATE, 1);
     }
 
     /// <summary>Stores the entry of the free-skin order being earned.</summary>
     public void Save_Index_Free_Skin(int index)
     {
+        preferences.SetInt(INDEX_SKIN_FREE, index);
     }
 
     /// <summary>Loads the entry of the free-skin order being earned.</summary>
     public int Load_Index_Free_Skin()
     {
-        return default;
+        return preferences.GetInt(INDEX_SKIN_FREE, 0);
     }
 
     /// <summary>Stores the free-skin progress steps.</summary>
     public void Save_Progress(int index)
     {
+        preferences.SetInt(INDEX_PROGRESS, index);
     }
 
     /// <summary>Loads the free-skin progress steps.</summary>
     public int Load_Progress()
     {
-        return default;
+        return preferences.GetInt(INDEX_PROGRESS, 0);
     }
 
     /// <summary>Stores lifetime gold spent.</summary>
     public void Save_Total_Spent(int value)
     {
+        preferences.SetInt(TOTAL_SPENT, value);
     }
 
     /// <summary>Loads lifetime gold spent.</summary>
     public int Load_Total_Spent()
     {
-        return default;
+        return preferences.GetInt(TOTAL_SPENT, 0);
     }
 
     /// <summary>Stores lifetime gold earned.</summary>
     public void Save_Total_Earn(int value)
     {
+        preferences.SetInt(TOTAL_EARN, value);
     }
 
     /// <summary>Loads lifetime gold earned.</summary>
     public int Load_Total_Earn()
     {
-        return default;
+        return preferences.GetInt(TOTAL_EARN, 0);
     }
 
     /// <summary>Stores whether tutorial pages still open by themselves.</summary>
     public void Save_First_Time(int value)
     {
+        preferences.SetInt(FIRST_TIME_PLAY_THIS_GAME, value);
     }
 
     /// <summary>Loads whether tutorial pages still open by themselves.</summary>
     public bool Load_First_Time()
     {
-        return default;
+        return preferences.GetInt(FIRST_TIME_PLAY_THIS_GAME, 1) == 1;
     }
 
     /// <summary>Stores whether the hide-mode basics are still due.</summary>
     public void Save_Tutorial_Hide(int value)
     {
+        preferences.SetInt(TUTORIAL_HIDE, value);
     }
 
     /// <summary>Loads whether the hide-mode basics are still due.</summary>
     public bool Load_Tutorial_Hide()
     {
-        return default;
+        return preferences.GetInt(TUTORIAL_HIDE, 1) == 1;
     }
 
     /// <summary>Stores whether the seek-mode basics are still due.</summary>
     public void Save_Tutorial_Seek(int value)
     {
+        preferences.SetInt(TUTORIAL_SEEK, value);
     }
 
     /// <summary>Loads whether the seek-mode basics are still due.</summary>
     public bool Load_Tutorial_Seek()
     {
-        return default;
+        return preferences.GetInt(TUTORIAL_SEEK, 1) == 1;
     }
 
     /// <summary>Stores whether this is still the first round since the game started.</summary>
     public void Save_First_Level(int value)
     {
+        preferences.SetInt(FIRST_LEVEL, value);
     }
 
     /// <summary>Loads whether this is still the first round since the game started.</summary>
     public bool Load_First_Level()
     {
-        return default;
+        return preferences.GetInt(FIRST_LEVEL, 1) == 1;
     }
 }

@@ -1,4 +1,5 @@
 using Hidebox.Engine;
+using Hidebox.Engine.UI;
 
 namespace Hidebox.Game;
 
@@ -17,11 +18,11 @@ public sealed class ButtonChooseSkin : Behaviour
     /// <summary>Price in gold or tickets.</summary>
     public int price;
     /// <summary>Background of an owned item (scene-set).</summary>
-    public Sprite purchase = null!;
+    public string purchase = "";
     /// <summary>Background of a gold price (scene-set).</summary>
-    public Sprite gold = null!;
+    public string gold = "";
     /// <summary>Background of a ticket price (scene-set).</summary>
-    public Sprite ads = null!;
+    public string ads = "";
     /// <summary>Catalogue index.</summary>
     public int index;
     /// <summary>The mark of the equipped item (scene-set).</summary>

@@ -1,4 +1,6 @@
 using Hidebox.Engine;
+using Hidebox.Engine.Animation;
+using Hidebox.Engine.UI;
 
 namespace Hidebox.Game;
 

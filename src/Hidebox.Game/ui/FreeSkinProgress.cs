@@ -1,4 +1,5 @@
 using Hidebox.Engine;
+using Hidebox.Engine.UI;
 
 namespace Hidebox.Game;
 

@@ -1,4 +1,5 @@
 using Hidebox.Engine;
+using Hidebox.Engine.UI;
 
 namespace Hidebox.Game;
 
@@ -7,9 +8,9 @@ public sealed class NameOfHider : Behaviour
 {
     public Image image = null!;
     /// <summary>Picture of a found hider (scene-set).</summary>
-    public Sprite _found = null!;
+    public string _found = "";
     /// <summary>Picture of a hider not found (scene-set).</summary>
-    public Sprite not_found = null!;
+    public string not_found = "";
     public Text nameOfHider = null!;
 
     /// <summary>Fills the row.</summary>

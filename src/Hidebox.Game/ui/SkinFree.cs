@@ -6,7 +6,7 @@ namespace Hidebox.Game;
 public sealed class SkinFree
 {
     /// <summary>Picture shown on the bar.</summary>
-    public Sprite? avatar;
+    public string? avatar;
     /// <summary>The skin's index in the skin catalogue.</summary>
     public int indexReal;
     /// <summary>Template of the model shown on the claim panel, a <see cref="ShopSkin"/>.</summary>

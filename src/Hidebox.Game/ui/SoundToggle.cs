@@ -1,4 +1,5 @@
 using Hidebox.Engine;
+using Hidebox.Engine.UI;
 
 namespace Hidebox.Game;
 
@@ -6,9 +7,9 @@ namespace Hidebox.Game;
 public sealed class SoundToggle : Behaviour
 {
     /// <summary>Picture of sound on (scene-set).</summary>
-    public Sprite soundOn = null!;
+    public string soundOn = "";
     /// <summary>Picture of sound off (scene-set).</summary>
-    public Sprite soundOff = null!;
+    public string soundOff = "";
     /// <summary>The button's picture (scene-set).</summary>
     public Image soundBtn = null!;
     /// <summary>The switch on the other screen (scene-set).</summary>

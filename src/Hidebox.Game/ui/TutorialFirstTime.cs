@@ -1,4 +1,6 @@
 using Hidebox.Engine;
+using Hidebox.Engine.Animation;
+using Hidebox.Engine.UI;
 
 namespace Hidebox.Game;
 
@@ -9,9 +11,9 @@ public sealed class TutorialFirstTime : Behaviour
     public static TutorialFirstTime instance = null!;
 
     /// <summary>Pages of the tutorial being shown.</summary>
-    public List<Sprite> listPages = new();
+    public List<string> listPages = new();
     /// <summary>All tutorial pages, 0 to 11 (scene-set).</summary>
-    public List<Sprite> listFullPages = new();
+    public List<string> listFullPages = new();
     /// <summary>Shows the current page (scene-set).</summary>
     public Image page = null!;
     /// <summary>Page-turn animation (scene-set).</summary>

@@ -1,5 +1,8 @@
 using System.Numerics;
 using Hidebox.Engine;
+using Hidebox.Engine.Animation;
+using Hidebox.Engine.Rendering;
+using Hidebox.Engine.UI;
 
 namespace Hidebox.Game;
 
@@ -96,7 +99,7 @@ public partial class UIManager : Behaviour
     /// <summary>The waiting countdown's digit (scene-set).</summary>
     public Image _numberImage = null!;
     /// <summary>Digit pictures of the waiting countdown, at least five (scene-set).</summary>
-    public List<Sprite> listNumbers = new();
+    public List<string> listNumbers = new();
     /// <summary>The found notice (scene-set).</summary>
     public Text _foundText = null!;
     /// <summary>The second-chance notice (scene-set).</summary>

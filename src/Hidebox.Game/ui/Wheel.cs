@@ -1,5 +1,7 @@
 using System.Numerics;
 using Hidebox.Engine;
+using Hidebox.Engine.Rendering;
+using Hidebox.Engine.UI;
 
 namespace Hidebox.Game;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hidebox.Engine;
 using Hidebox.Engine.Physics;
+using Hidebox.Engine.Rendering;
 
 namespace Hidebox.Game;
 
@@ -33,7 +34,7 @@ public sealed partial class FieldOfView : Behaviour
     /// <summary>Largest length difference at which a bisecting ray counts as the near side (scene-set).</summary>
     public float edgeDstThreshold;
     /// <summary>Receives the fan mesh (scene-set).</summary>
-    public MeshFilter viewMeshFilter = null!;
+    public MeshHolder viewMeshFilter = null!;
     /// <summary>The fan mesh, created on the first frame.</summary>
     public Mesh? viewMesh;
     /// <summary>Layers of character bodies that can be detected (scene-set).</summary>

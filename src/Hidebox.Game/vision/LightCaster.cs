@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hidebox.Engine;
+using Hidebox.Engine.Rendering;
 
 namespace Hidebox.Game;
 
@@ -17,7 +18,7 @@ public sealed class LightCaster : Behaviour
     /// <summary>Largest length difference at which a bisecting ray counts as the near side (scene-set).</summary>
     public float edgeDstThreshold;
     /// <summary>Receives the fan mesh (scene-set).</summary>
-    public MeshFilter viewMeshFilter = null!;
+    public MeshHolder viewMeshFilter = null!;
     /// <summary>The fan mesh, created on the first frame.</summary>
     public Mesh? viewMesh;
     /// <summary>Layers of obstacles that stop rays (scene-set).</summary>
