@@ -99,7 +99,11 @@ public sealed class NavGrid
         if (!InBounds(x, z)) throw new ArgumentOutOfRangeException(nameof(x), $"cell ({x}, {z}) is outside the {Width}x{Depth} grid");
         if (area is < 0 or > MaxArea) throw new ArgumentOutOfRangeException(nameof(area), area, $"areas are 0 to {MaxArea}");
         _area[z * Width + x] = walkable ? (byte)area : Blocked;
+        Version++;
     }
+
+    /// <summary>Bumped by every <see cref="SetCell"/>; lets cached regions and paths notice the change.</summary>
+    public int Version { get; private set; }
 
     public Vector3 CellCentre(int x, int z) =>
         new(Min.X + (x + 0.5f) * CellSize, Min.Y, Min.Z + (z + 0.5f) * CellSize);

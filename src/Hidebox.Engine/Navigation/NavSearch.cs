@@ -4,38 +4,53 @@ namespace Hidebox.Engine.Navigation;
 
 /// <summary>
 /// The search buffers of one grid: A* state stamped per search (no clearing between searches), an indexed binary
-/// heap sized to the cell count, and the cell chain of the last path. Nothing here allocates after construction.
+/// heap sized to the cell count, the cell chain of the last path, and the connected regions of the last few area
+/// masks. Only the first search with a new mask allocates (its region map).
 /// </summary>
 internal sealed class NavSearch
 {
-    const float Sqrt2 = 1.41421356f;
+    // Integer step costs (a diagonal is 1.414 straight steps) so that equal paths tie exactly and the tie-break
+    // on the deeper cell keeps the search on a line instead of widening over every equal route.
+    const int Straight = 1000;
+    const int Diagonal = 1414;
 
     static readonly int[] Dx = { 1, -1, 0, 0, 1, 1, -1, -1 };
     static readonly int[] Dz = { 0, 0, 1, -1, 1, -1, 1, -1 };
 
     readonly NavGrid _grid;
-    readonly float[] _g;
-    readonly float[] _f;
+    readonly int[] _g;
+    readonly int[] _f;
     readonly int[] _parent;
     readonly int[] _seen;   // stamp: g and parent are valid for this search
     readonly int[] _closed; // stamp: expanded in this search
     readonly int[] _heap;
     readonly int[] _heapPos;
+    readonly long[] _heapKey;
     readonly int[] _chain;
+    readonly RegionMap[] _regions = new RegionMap[4];
+    int _nextRegionSlot;
     int _heapCount;
     int _stamp;
+
+    sealed class RegionMap
+    {
+        public int Mask;
+        public int Version = -1;
+        public int[] Labels = Array.Empty<int>();
+    }
 
     public NavSearch(NavGrid grid)
     {
         _grid = grid;
         int n = grid.CellCount;
-        _g = new float[n];
-        _f = new float[n];
+        _g = new int[n];
+        _f = new int[n];
         _parent = new int[n];
         _seen = new int[n];
         _closed = new int[n];
         _heap = new int[n];
         _heapPos = new int[n];
+        _heapKey = new long[n];
         _chain = new int[n];
     }
 
@@ -50,12 +65,25 @@ internal sealed class NavSearch
 
         var fromF = new Vector3(from.X, grid.FloorY, from.Z);
         var toF = new Vector3(to.X, grid.FloorY, to.Z);
-        bool exact = grid.TryGetCell(to, out int tx, out int tz) && grid.IsPassable(tx, tz, mask);
-        int goal = exact ? tz * grid.Width + tx : NearestPassable(to, mask, float.PositiveInfinity);
+        // Regions tell at once whether the destination can be reached; if not, the goal becomes the cell of the
+        // start's region nearest to it, so a search never has to flood the whole region to find that out.
+        var labels = Regions(mask);
+        int region = labels[start];
+        bool exact = grid.TryGetCell(to, out int tx, out int tz) && labels[tz * grid.Width + tx] == region;
+        int goal = exact ? tz * grid.Width + tx : NearestPassable(to, mask, float.PositiveInfinity, labels, region);
 
-        int end = Search(start, goal, mask, toF, out bool reached);
-        var status = reached && exact ? NavPathStatus.Complete : NavPathStatus.Partial;
-        var endPoint = reached && exact ? toF : Centre(end);
+        bool startOn = grid.TryGetCell(from, out int sx, out int sz) && sz * grid.Width + sx == start;
+        if (exact && startOn && Trace(fromF, toF, mask, out _))
+        {
+            // A straight walkable line is the shortest path there is.
+            into.Add(fromF);
+            if (toF != fromF) into.Add(toF);
+            return NavPathStatus.Complete;
+        }
+
+        int end = Search(start, goal, mask);
+        var status = exact ? NavPathStatus.Complete : NavPathStatus.Partial;
+        var endPoint = exact ? toF : Centre(end);
 
         int count = 0;
         for (int c = end; ; c = _parent[c])
@@ -66,9 +94,8 @@ internal sealed class NavSearch
         Array.Reverse(_chain, 0, count);
 
         into.Add(fromF);
-        bool startOff = !grid.TryGetCell(from, out int sx, out int sz) || sz * grid.Width + sx != start;
         var anchor = fromF;
-        if (startOff)
+        if (!startOn)
         {
             anchor = Centre(start);
             into.Add(anchor);
@@ -93,9 +120,8 @@ internal sealed class NavSearch
 
     Vector3 Centre(int cell) => _grid.CellCentre(cell % _grid.Width, cell / _grid.Width);
 
-    /// <summary>A* from <paramref name="start"/> towards <paramref name="goal"/>. Returns the goal when reached,
-    /// otherwise the expanded cell nearest to <paramref name="target"/> (the whole reachable region was expanded).</summary>
-    int Search(int start, int goal, int mask, Vector3 target, out bool reached)
+    /// <summary>A* from <paramref name="start"/> to <paramref name="goal"/>, which lies in the same region.</summary>
+    int Search(int start, int goal, int mask)
     {
         var grid = _grid;
         int w = grid.Width, d = grid.Depth;
@@ -110,59 +136,114 @@ internal sealed class NavSearch
         _f[start] = Heuristic(start % w, start / w, gx, gz);
         Push(start);
 
-        int best = start;
-        float bestD2 = float.PositiveInfinity;
-        reached = false;
         while (_heapCount > 0)
         {
             int c = Pop();
             _closed[c] = stamp;
-            if (c == goal) { reached = true; return c; }
+            if (c == goal) return c;
 
+            // Straight steps first; a diagonal needs both straight cells beside it (no corner cutting).
             int cx = c % w, cz = c / w;
-            float d2 = Vector3.DistanceSquared(grid.CellCentre(cx, cz), target);
-            if (d2 < bestD2) { bestD2 = d2; best = c; }
+            int gc = _g[c];
+            bool west = cx > 0 && grid.Passable(c - 1, mask);
+            bool east = cx < w - 1 && grid.Passable(c + 1, mask);
+            bool south = cz > 0 && grid.Passable(c - w, mask);
+            bool north = cz < d - 1 && grid.Passable(c + w, mask);
+            int gs = gc + Straight, gd = gc + Diagonal;
+            if (east) Relax(c, c + 1, gs, gx, gz, stamp);
+            if (west) Relax(c, c - 1, gs, gx, gz, stamp);
+            if (north) Relax(c, c + w, gs, gx, gz, stamp);
+            if (south) Relax(c, c - w, gs, gx, gz, stamp);
+            if (east && north && grid.Passable(c + w + 1, mask)) Relax(c, c + w + 1, gd, gx, gz, stamp);
+            if (east && south && grid.Passable(c - w + 1, mask)) Relax(c, c - w + 1, gd, gx, gz, stamp);
+            if (west && north && grid.Passable(c + w - 1, mask)) Relax(c, c + w - 1, gd, gx, gz, stamp);
+            if (west && south && grid.Passable(c - w - 1, mask)) Relax(c, c - w - 1, gd, gx, gz, stamp);
+        }
+        return start; // not reached: the regions say it cannot happen
+    }
 
-            float gc = _g[c];
-            for (int dir = 0; dir < 8; dir++)
+    void Relax(int from, int n, int ng, int gx, int gz, int stamp)
+    {
+        if (_closed[n] == stamp) return;
+        if (_seen[n] != stamp)
+        {
+            int w = _grid.Width;
+            _seen[n] = stamp;
+            _g[n] = ng;
+            _parent[n] = from;
+            _f[n] = ng + Heuristic(n % w, n / w, gx, gz);
+            Push(n);
+        }
+        else if (ng < _g[n])
+        {
+            _f[n] += ng - _g[n];
+            _g[n] = ng;
+            _parent[n] = from;
+            Up(_heapPos[n], Key(n));
+        }
+    }
+
+    /// <summary>Whether an agent may step from (cx, cz) in direction <paramref name="dir"/>: the cell is allowed
+    /// and, for a diagonal, so are both cells beside it (no corner cutting).</summary>
+    bool CanStep(int cx, int cz, int dir, int mask, out int nx, out int nz)
+    {
+        var grid = _grid;
+        int w = grid.Width;
+        nx = cx + Dx[dir];
+        nz = cz + Dz[dir];
+        if ((uint)nx >= (uint)w || (uint)nz >= (uint)grid.Depth || !grid.Passable(nz * w + nx, mask)) return false;
+        return dir < 4 || (grid.Passable(cz * w + nx, mask) && grid.Passable(nz * w + cx, mask));
+    }
+
+    // ---- regions ---------------------------------------------------------------------------------
+
+    /// <summary>For each cell, the number of its connected region under <paramref name="mask"/> (cells joined by
+    /// the same steps the search takes), or -1 when not allowed. Cached per mask until the grid changes.</summary>
+    int[] Regions(int mask)
+    {
+        int version = _grid.Version;
+        foreach (var r in _regions)
+            if (r != null && r.Mask == mask && r.Version == version) return r.Labels;
+
+        var map = _regions[_nextRegionSlot] ??= new RegionMap();
+        _nextRegionSlot = (_nextRegionSlot + 1) % _regions.Length;
+        if (map.Labels.Length != _grid.CellCount) map.Labels = new int[_grid.CellCount];
+        map.Mask = mask;
+        map.Version = version;
+
+        var labels = map.Labels;
+        Array.Fill(labels, -1);
+        int w = _grid.Width;
+        var stack = _chain;
+        int next = 0;
+        for (int seed = 0; seed < labels.Length; seed++)
+        {
+            if (labels[seed] >= 0 || !_grid.Passable(seed, mask)) continue;
+            int region = next++;
+            labels[seed] = region;
+            int top = 0;
+            stack[top++] = seed;
+            while (top > 0)
             {
-                int nx = cx + Dx[dir], nz = cz + Dz[dir];
-                if ((uint)nx >= (uint)w || (uint)nz >= (uint)d) continue;
-                int n = nz * w + nx;
-                if (_closed[n] == stamp || !grid.Passable(n, mask)) continue;
-                float cost = 1f;
-                if (dir >= 4)
+                int c = stack[--top];
+                int cx = c % w, cz = c / w;
+                for (int dir = 0; dir < 8; dir++)
                 {
-                    // No corner cutting: both cells beside a diagonal step must be free.
-                    if (!grid.Passable(cz * w + nx, mask) || !grid.Passable(nz * w + cx, mask)) continue;
-                    cost = Sqrt2;
-                }
-                float ng = gc + cost;
-                if (_seen[n] != stamp)
-                {
-                    _seen[n] = stamp;
-                    _g[n] = ng;
-                    _parent[n] = c;
-                    _f[n] = ng + Heuristic(nx, nz, gx, gz);
-                    Push(n);
-                }
-                else if (ng < _g[n] - 1e-5f)
-                {
-                    _f[n] += ng - _g[n];
-                    _g[n] = ng;
-                    _parent[n] = c;
-                    Up(_heapPos[n]);
+                    if (!CanStep(cx, cz, dir, mask, out int nx, out int nz)) continue;
+                    int n = nz * w + nx;
+                    if (labels[n] >= 0) continue;
+                    labels[n] = region;
+                    stack[top++] = n;
                 }
             }
         }
-        return best;
+        return labels;
     }
 
-    static float Heuristic(int x, int z, int gx, int gz)
+    static int Heuristic(int x, int z, int gx, int gz)
     {
         int dx = Math.Abs(x - gx), dz = Math.Abs(z - gz);
-        int lo = Math.Min(dx, dz);
-        return dx + dz + (Sqrt2 - 2f) * lo;
+        return Straight * (dx + dz) + (Diagonal - 2 * Straight) * Math.Min(dx, dz);
     }
 
     void NextStamp()
@@ -176,68 +257,69 @@ internal sealed class NavSearch
         _stamp++;
     }
 
-    // ---- heap (lowest f first; on equal f, the one nearer the goal) --------------------------------
+    // ---- heap (lowest f first; on equal f, the deeper cell) ----------------------------------------
 
-    bool Before(int a, int b)
-    {
-        float fa = _f[a], fb = _f[b];
-        if (fa != fb) return fa < fb;
-        return _g[a] > _g[b];
-    }
+    // The order key sits beside the cell in the heap so that sifting touches one array.
+    long Key(int cell) => ((long)_f[cell] << 32) | (uint)(int.MaxValue - _g[cell]);
 
     void Push(int cell)
     {
         int i = _heapCount++;
         _heap[i] = cell;
-        _heapPos[cell] = i;
-        Up(i);
+        Up(i, Key(cell));
     }
 
     int Pop()
     {
         int top = _heap[0];
-        int lastCell = _heap[--_heapCount];
-        if (_heapCount > 0)
+        int n = --_heapCount;
+        if (n > 0)
         {
-            _heap[0] = lastCell;
-            _heapPos[lastCell] = 0;
-            Down(0);
+            _heap[0] = _heap[n];
+            Down(0, _heapKey[n]);
         }
         return top;
     }
 
-    void Up(int i)
+    void Up(int i, long key)
     {
         int cell = _heap[i];
+        var heap = _heap;
+        var keys = _heapKey;
         while (i > 0)
         {
             int p = (i - 1) >> 1;
-            int pc = _heap[p];
-            if (!Before(cell, pc)) break;
-            _heap[i] = pc;
-            _heapPos[pc] = i;
+            if (keys[p] <= key) break;
+            heap[i] = heap[p];
+            keys[i] = keys[p];
+            _heapPos[heap[i]] = i;
             i = p;
         }
-        _heap[i] = cell;
+        heap[i] = cell;
+        keys[i] = key;
         _heapPos[cell] = i;
     }
 
-    void Down(int i)
+    void Down(int i, long key)
     {
         int cell = _heap[i];
+        var heap = _heap;
+        var keys = _heapKey;
         int n = _heapCount;
         while (true)
         {
             int l = 2 * i + 1;
             if (l >= n) break;
             int r = l + 1;
-            int m = r < n && Before(_heap[r], _heap[l]) ? r : l;
-            if (!Before(_heap[m], cell)) break;
-            _heap[i] = _heap[m];
-            _heapPos[_heap[i]] = i;
+            int m = r < n && keys[r] < keys[l] ? r : l;
+            if (keys[m] >= key) break;
+            heap[i] = heap[m];
+            keys[i] = keys[m];
+            _heapPos[heap[i]] = i;
             i = m;
         }
-        _heap[i] = cell;
+        heap[i] = cell;
+        keys[i] = key;
         _heapPos[cell] = i;
     }
 
@@ -245,12 +327,15 @@ internal sealed class NavSearch
 
     /// <summary>The allowed cell nearest to <paramref name="p"/> on the floor plane (its own cell first), within
     /// <paramref name="maxDistance"/>; -1 when there is none.</summary>
-    public int NearestPassable(Vector3 p, int mask, float maxDistance)
+    public int NearestPassable(Vector3 p, int mask, float maxDistance) => NearestPassable(p, mask, maxDistance, null, 0);
+
+    /// <summary>As above, limited to the cells of <paramref name="region"/> when <paramref name="labels"/> are given.</summary>
+    int NearestPassable(Vector3 p, int mask, float maxDistance, int[]? labels, int region)
     {
         var grid = _grid;
         int w = grid.Width, d = grid.Depth;
         bool inside = grid.TryGetCell(p, out int px, out int pz);
-        if (inside && grid.Passable(pz * w + px, mask)) return pz * w + px;
+        if (inside && Allowed(pz * w + px, mask, labels, region)) return pz * w + px;
         if (maxDistance < 0) return -1;
 
         int cx = Math.Clamp(px, 0, w - 1), cz = Math.Clamp(pz, 0, d - 1);
@@ -269,24 +354,27 @@ internal sealed class NavSearch
             if (lower > 0 && lower * lower > bestD2) break;
             for (int x = cx - r; x <= cx + r; x++)
             {
-                Consider(x, cz - r, flat, mask, ref best, ref bestD2);
-                if (r > 0) Consider(x, cz + r, flat, mask, ref best, ref bestD2);
+                Consider(x, cz - r, flat, mask, labels, region, ref best, ref bestD2);
+                if (r > 0) Consider(x, cz + r, flat, mask, labels, region, ref best, ref bestD2);
             }
             for (int z = cz - r + 1; z <= cz + r - 1; z++)
             {
-                Consider(cx - r, z, flat, mask, ref best, ref bestD2);
-                Consider(cx + r, z, flat, mask, ref best, ref bestD2);
+                Consider(cx - r, z, flat, mask, labels, region, ref best, ref bestD2);
+                Consider(cx + r, z, flat, mask, labels, region, ref best, ref bestD2);
             }
         }
         return best;
     }
 
-    void Consider(int x, int z, Vector2 p, int mask, ref int best, ref float bestD2)
+    bool Allowed(int cell, int mask, int[]? labels, int region) =>
+        labels == null ? _grid.Passable(cell, mask) : labels[cell] == region;
+
+    void Consider(int x, int z, Vector2 p, int mask, int[]? labels, int region, ref int best, ref float bestD2)
     {
         var grid = _grid;
         if (!grid.InBounds(x, z)) return;
         int cell = z * grid.Width + x;
-        if (!grid.Passable(cell, mask)) return;
+        if (!Allowed(cell, mask, labels, region)) return;
         var c = grid.CellCentre(x, z);
         float d2 = Vector2.DistanceSquared(p, new Vector2(c.X, c.Z));
         if (d2 < bestD2 || (best < 0 && d2 <= bestD2))

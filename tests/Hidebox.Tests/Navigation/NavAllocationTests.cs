@@ -20,7 +20,11 @@ public class NavAllocationTests
     {
         var grid = WalledGrid();
         var path = new List<Vector3>(64);
-        foreach (var (a, b) in Trips) grid.FindPath(a, b, NavGrid.AllAreas, path);
+        foreach (var (a, b) in Trips)
+        {
+            grid.FindPath(a, b, NavGrid.AllAreas, path);
+            grid.FindPath(a, b, 7, path); // the first search with a mask maps its regions
+        }
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int round = 0; round < 20; round++)
