@@ -10,7 +10,7 @@ namespace Hidebox.Engine.Navigation;
 /// <remarks>
 /// A disabled agent does not move its object, and disabling drops the path (enable it and set a destination
 /// again). The agent re-plans by itself when the destination given again moves by more than a cell, when its
-/// object was moved by something else since the last frame, and when the grid or the area mask changes.
+/// object was moved by something else since the last frame, and when the grid, its cells or the area mask change.
 /// Movement is on the floor plane; the object sits <see cref="BaseOffset"/> above the grid's floor. Agents do
 /// not avoid each other.
 /// </remarks>
@@ -23,6 +23,7 @@ public sealed class NavAgent : Component
     Vector3 _plannedFor;     // the destination the current path was planned for
     int _plannedMask;
     NavGrid? _plannedGrid;
+    int _plannedVersion;
     Vector3 _leftAt;         // where this agent last put its object
     bool _tracking;
     float _speedNow;
@@ -109,7 +110,7 @@ public sealed class NavAgent : Component
         if (grid == null) return false;
         Destination = target;
         _hasDestination = true;
-        if (_corners.Count > 0 && _plannedGrid == grid && _plannedMask == AreaMask &&
+        if (_corners.Count > 0 && _plannedGrid == grid && _plannedVersion == grid.Version && _plannedMask == AreaMask &&
             Vector2.Distance(Flat(target), Flat(_plannedFor)) <= grid.CellSize)
             return true;
         return Plan(grid);
@@ -152,6 +153,7 @@ public sealed class NavAgent : Component
         _plannedFor = Destination;
         _plannedMask = AreaMask;
         _plannedGrid = grid;
+        _plannedVersion = grid.Version;
         PathStatus = status;
         _next = Math.Min(1, _corners.Count);
         _leftAt = Transform.Position;
@@ -167,7 +169,8 @@ public sealed class NavAgent : Component
 
         // Moved by something else (a push, a teleport): the old path may lead through walls from here.
         bool moved = _tracking && Vector2.Distance(Flat(pos), Flat(_leftAt)) > grid.CellSize * 0.25f;
-        if (_hasDestination && (moved || grid != _plannedGrid || AreaMask != _plannedMask)) Plan(grid);
+        if (_hasDestination && (moved || grid != _plannedGrid || grid.Version != _plannedVersion || AreaMask != _plannedMask))
+            Plan(grid);
 
         _leftAt = pos;
         _tracking = true;

@@ -101,13 +101,14 @@ public class NavAgentTests
         Assert.Equal(0f, Vector3.Distance(a.Transform.Position, goal), 3);
     }
 
-    public enum Change { DestinationNudged, DestinationMoved, PushedAcrossTheWall, GridReplaced }
+    public enum Change { DestinationNudged, DestinationMoved, PushedAcrossTheWall, GridReplaced, CellsBlocked }
 
     [Theory]
     [InlineData(Change.DestinationNudged)]
     [InlineData(Change.DestinationMoved)]
     [InlineData(Change.PushedAcrossTheWall)]
     [InlineData(Change.GridReplaced)]
+    [InlineData(Change.CellsBlocked)]
     public void Agent_replans_when_the_destination_moves_or_it_is_moved(Change change)
     {
         var grid = WalledGrid();
@@ -139,6 +140,11 @@ public class NavAgentTests
                 goal = new Vector3(5, 0, -8);
                 a.SetDestination(goal);
                 Assert.Equal(2, a.Path.Count); // nothing in the way now
+                break;
+            case Change.CellsBlocked:
+                for (int x = 0; x < 13; x++) grid.SetCell(x, 6, walkable: false); // a fence at z = -7 up to x = -3.5
+                w.Frame(Dt);
+                Assert.Contains(a.Path, p => p.X > -3.5f); // around the end of the fence
                 break;
         }
 

@@ -81,6 +81,24 @@ public class NavAreaTests
         Assert.Equal(NearestCell(Room, RoomRows, reachable.ToString(), to), path[^1]);
     }
 
+    [Fact]
+    public void Opening_and_closing_a_door_changes_what_can_be_reached()
+    {
+        var room = FromRows(1f, RoomRows);
+        var path = new List<Vector3>();
+        var from = P(room, 0.5f, 0.5f);
+        var inside = P(room, 6.5f, 3.5f);
+        Assert.Equal(NavPathStatus.Partial, room.FindPath(from, inside, NavGrid.AllAreas, path));
+
+        room.SetCell(6, 2, walkable: true); // a door in the room's lower wall
+        Assert.Equal(NavPathStatus.Complete, room.FindPath(from, inside, NavGrid.AllAreas, path));
+        Assert.Equal(inside, path[^1]);
+        AssertWalkable(room, path, NavGrid.AllAreas);
+
+        room.SetCell(6, 2, walkable: false);
+        Assert.Equal(NavPathStatus.Partial, room.FindPath(from, inside, NavGrid.AllAreas, path));
+    }
+
     [Theory]
     [InlineData(2.3f, 0.7f, 1f, NavGrid.AllAreas, true, 2.3f, 0.7f)] // walkable: the point itself
     [InlineData(4.3f, 2.4f, 1f, NavGrid.AllAreas, true, 3.5f, 2.5f)] // on a wall: the nearest cell centre

@@ -67,4 +67,16 @@ public class NavGridTests
         Assert.Equal(hx, hit.X, 3);
         Assert.Equal(hz, hit.Z, 3);
     }
+
+    [Theory]
+    [InlineData(0f, 0f, 32, "cell size")]
+    [InlineData(0.5f, -1f, 0, "radius")]
+    [InlineData(0.5f, 0f, 32, "area")]
+    [InlineData(0.5f, 0f, -1, "area")]
+    public void Bake_rejects_bad_settings_with_a_clear_message(float cellSize, float radius, int area, string named)
+    {
+        var e = Assert.ThrowsAny<ArgumentException>(() =>
+            NavGrid.Bake(Vector3.Zero, new Vector3(4, 0, 4), cellSize, radius, (_, _) => false, _ => area));
+        Assert.Contains(named, e.Message);
+    }
 }
