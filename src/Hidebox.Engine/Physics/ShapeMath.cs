@@ -365,7 +365,7 @@ internal static class ShapeMath
         var oc = o - c;
         float b = Dot(oc, d);
         float cc = Dot(oc, oc) - r * r;
-        if (cc > 0 && b > 0) return false;
+        if (cc >= 0 && b >= 0) return false; // outside or on the surface, heading away
         float disc = b * b - cc;
         if (disc < 0) return false;
         t = MathF.Max(0f, -b - MathF.Sqrt(disc));

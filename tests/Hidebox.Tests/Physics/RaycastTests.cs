@@ -70,6 +70,19 @@ public class RaycastTests
     }
 
     [Theory]
+    [InlineData("box")]
+    [InlineData("sphere")]
+    public void A_ray_leaving_from_a_collider_surface_does_not_hit_it(string shape)
+    {
+        var s = new PhysicsScene();
+        if (shape == "box") s.Box("b", Vector3.Zero, new Vector3(2, 2, 2));
+        else s.Sphere("s", Vector3.Zero, 1f);
+        Assert.False(s.Physics.Raycast(new Vector3(0, 0, -1), -Vector3.UnitZ, out _));
+        Assert.True(s.Physics.Raycast(new Vector3(0, 0, -1.5f), Vector3.UnitZ, out var h));
+        Assert.Equal(0.5f, h.Distance, 5);
+    }
+
+    [Theory]
     // yaw, x scale, expected hit x, expected normal (x, z); a unit-half box at the origin, ray from x = -5 along +x
     [InlineData(0f, 1f, -1f, -1f, 0f)]
     [InlineData(0f, 3f, -3f, -1f, 0f)]
