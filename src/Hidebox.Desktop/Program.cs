@@ -1,1 +1,5 @@
-return 0;
+using Hidebox.Desktop.Host;
+
+var options = HostCommandLine.Parse(args, Console.Out, Console.Error, out int exitCode);
+if (options == null) return exitCode;
+return DesktopHost.Run(options);

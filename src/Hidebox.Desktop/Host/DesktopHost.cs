@@ -1,0 +1,88 @@
+using Hidebox.Engine;
+using Raylib_cs;
+
+namespace Hidebox.Desktop.Host;
+
+/// <summary>The Raylib window and main loop: feeds wall time and input to the engine and draws each frame.</summary>
+public static class DesktopHost
+{
+    public static int Run(HostOptions options)
+    {
+        // ---- initialization ----------------------------------------------------------------------
+        var dataDir = options.DataDir ?? DefaultDataDir();
+        Directory.CreateDirectory(dataDir);
+        Log.AddSink(new ConsoleLogSink());
+        using var fileLog = new FileLogSink(Path.Combine(dataDir, "hidebox.log"));
+        Log.AddSink(fileLog);
+
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint;
+        if (options.Fullscreen) flags |= ConfigFlags.FullscreenMode;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(options.Width, options.Height, "Hidebox");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("hidebox: could not open a window (is a display available?)");
+            return 1;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.InitAudioDevice();
+
+        var session = new HostSession(options, dataDir);
+        int frame = 0;
+        bool quit = false;
+        try
+        {
+            session.Start();
+            // ---- main loop -----------------------------------------------------------------------
+            while (!quit && !Raylib.WindowShouldClose())
+            {
+                frame++;
+                bool last = options.Frames > 0 && frame >= options.Frames;
+                session.ApplyFrameRate();
+
+                // update
+                RaylibInput.Poll(session.World.Input);
+                float dt = options.FixedStep ? 1f / 60f : Raylib.GetFrameTime();
+                session.ScreenshotThisFrame = last && options.Screenshot != null ? options.Screenshot : null;
+                if (Raylib.IsKeyPressed(KeyboardKey.F12))
+                    session.ScreenshotThisFrame = Path.Combine(dataDir, "screenshots", $"hidebox-{DateTime.Now:yyyyMMdd-HHmmss}.png");
+
+                // draw happens inside the frame, between LateUpdate and the end-of-frame routines
+                session.World.Frame(dt);
+
+                if (last) quit = true;
+            }
+        }
+        catch (Exception e)
+        {
+            Console.Error.WriteLine($"hidebox: {e}");
+            return 1;
+        }
+        finally
+        {
+            // ---- de-initialization ---------------------------------------------------------------
+            session.Dispose();
+            if (Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
+            Raylib.CloseWindow();
+            Log.RemoveSink(fileLog);
+        }
+        if (options.Screenshot != null && !File.Exists(options.Screenshot))
+        {
+            Console.Error.WriteLine($"hidebox: the screenshot {options.Screenshot} was not written");
+            return 1;
+        }
+        return 0;
+    }
+
+    static string DefaultDataDir()
+    {
+        if (OperatingSystem.IsWindows())
+            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), "Hidebox");
+        if (OperatingSystem.IsMacOS())
+            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), "Library", "Application Support", "Hidebox");
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        return Path.Combine(string.IsNullOrEmpty(xdg) ? Path.Combine(home, ".local", "share") : xdg, "Hidebox");
+    }
+}

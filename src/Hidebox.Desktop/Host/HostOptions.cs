@@ -1,0 +1,21 @@
+namespace Hidebox.Desktop.Host;
+
+/// <summary>What the command line asked of the desktop program.</summary>
+public sealed record HostOptions
+{
+    public int Seed { get; init; } = Environment.TickCount;
+    public bool SeedGiven { get; init; }
+    public string? DataDir { get; init; }
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
+    public bool Fullscreen { get; init; }
+    /// <summary>Quit after this many frames (0: run until the window closes).</summary>
+    public int Frames { get; init; }
+    /// <summary>Write a PNG of the last frame here.</summary>
+    public string? Screenshot { get; init; }
+    public bool Sandbox { get; init; }
+    public bool Dev { get; init; }
+    public bool Autoplay { get; init; }
+    /// <summary>Feed the engine a fixed step per frame instead of wall time (replays and smoke runs).</summary>
+    public bool FixedStep { get; init; }
+}

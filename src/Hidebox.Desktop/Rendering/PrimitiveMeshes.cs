@@ -1,0 +1,93 @@
+using System.Numerics;
+using Hidebox.Engine.Rendering;
+using Raylib_cs;
+using RlMesh = Raylib_cs.Mesh;
+
+namespace Hidebox.Desktop.Rendering;
+
+/// <summary>
+/// One uploaded mesh per primitive shape, each with the local offset that centres it the way the engine's shapes
+/// are defined (Raylib's cylinders and cones stand on the origin; ours are centred on it).
+/// </summary>
+public sealed unsafe class PrimitiveMeshes : IDisposable
+{
+    readonly RlMesh[] _meshes = new RlMesh[Enum.GetValues<PrimitiveShape>().Length];
+    readonly Matrix4x4[] _offsets = new Matrix4x4[Enum.GetValues<PrimitiveShape>().Length];
+
+    public PrimitiveMeshes()
+    {
+        Set(PrimitiveShape.Cube, Raylib.GenMeshCube(1, 1, 1), Matrix4x4.Identity);
+        Set(PrimitiveShape.Sphere, Raylib.GenMeshSphere(0.5f, 14, 18), Matrix4x4.Identity);
+        Set(PrimitiveShape.Cylinder, Raylib.GenMeshCylinder(0.5f, 2f, 20), Matrix4x4.CreateTranslation(0, -1, 0));
+        Set(PrimitiveShape.Capsule, Capsule(0.5f, 2f, 18, 8), Matrix4x4.Identity);
+        Set(PrimitiveShape.Plane, Raylib.GenMeshPlane(1, 1, 1, 1), Matrix4x4.Identity);
+        Set(PrimitiveShape.Cone, Raylib.GenMeshCone(0.5f, 1f, 20), Matrix4x4.CreateTranslation(0, -0.5f, 0));
+        Set(PrimitiveShape.Torus, Raylib.GenMeshTorus(0.25f, 1f, 12, 24), Matrix4x4.CreateRotationX(MathF.PI / 2));
+    }
+
+    void Set(PrimitiveShape s, RlMesh m, Matrix4x4 offset)
+    {
+        _meshes[(int)s] = m;
+        _offsets[(int)s] = offset;
+    }
+
+    public RlMesh Get(PrimitiveShape s) => _meshes[(int)s];
+
+    /// <summary>Local correction applied before the object's own transform (row-vector form).</summary>
+    public Matrix4x4 Offset(PrimitiveShape s) => _offsets[(int)s];
+
+    /// <summary>A capsule of the given radius and total height along Y, centred on the origin.</summary>
+    static RlMesh Capsule(float radius, float height, int slices, int capRings)
+    {
+        float half = MathF.Max(0, height * 0.5f - radius);
+        var rings = new List<(float Y, float R, float NY)>();
+        for (int i = 0; i <= capRings; i++)
+        {
+            float a = -MathF.PI / 2 + MathF.PI / 2 * i / capRings;
+            rings.Add((-half + MathF.Sin(a) * radius, MathF.Cos(a) * radius, MathF.Sin(a)));
+        }
+        for (int i = 0; i <= capRings; i++)
+        {
+            float a = MathF.PI / 2 * i / capRings;
+            rings.Add((half + MathF.Sin(a) * radius, MathF.Cos(a) * radius, MathF.Sin(a)));
+        }
+        int cols = slices + 1;
+        int vcount = rings.Count * cols;
+        int tcount = (rings.Count - 1) * slices * 2;
+        var mesh = new RlMesh(vcount, tcount);
+        mesh.AllocVertices();
+        mesh.AllocNormals();
+        mesh.AllocTexCoords();
+        mesh.AllocIndices();
+        var v = mesh.VerticesAs<Vector3>();
+        var n = mesh.NormalsAs<Vector3>();
+        var uv = mesh.TexCoordsAs<Vector2>();
+        var idx = mesh.IndicesAs<ushort>();
+        for (int r = 0; r < rings.Count; r++)
+            for (int c = 0; c < cols; c++)
+            {
+                float a = MathF.PI * 2 * c / slices;
+                var (y, rr, ny) = rings[r];
+                float nxz = MathF.Sqrt(MathF.Max(0, 1 - ny * ny));
+                v[r * cols + c] = new Vector3(MathF.Cos(a) * rr, y, MathF.Sin(a) * rr);
+                n[r * cols + c] = new Vector3(MathF.Cos(a) * nxz, ny, MathF.Sin(a) * nxz);
+                uv[r * cols + c] = new Vector2((float)c / slices, (float)r / (rings.Count - 1));
+            }
+        int k = 0;
+        for (int r = 0; r < rings.Count - 1; r++)
+            for (int c = 0; c < slices; c++)
+            {
+                ushort a = (ushort)(r * cols + c), b = (ushort)(r * cols + c + 1);
+                ushort d = (ushort)((r + 1) * cols + c), e = (ushort)((r + 1) * cols + c + 1);
+                idx[k++] = a; idx[k++] = d; idx[k++] = b;
+                idx[k++] = b; idx[k++] = d; idx[k++] = e;
+            }
+        Raylib.UploadMesh(ref mesh, false);
+        return mesh;
+    }
+
+    public void Dispose()
+    {
+        foreach (var m in _meshes) Raylib.UnloadMesh(m);
+    }
+}

@@ -1,0 +1,171 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Hidebox.Desktop.Rendering;
+
+/// <summary>
+/// The game's GLSL 330 shaders: a toon ramp for opaque things, a rim-lit hologram for the invisible and x-ray looks,
+/// and a vertex-colour shader for translucent fans. A shader that fails to compile falls back to Raylib's default.
+/// </summary>
+public sealed class Shaders : IDisposable
+{
+    const string LitVs = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 fragPosition;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    const string ToonFs = """
+        #version 330
+        in vec3 fragPosition;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDir;
+        uniform vec4 shadowColor;
+        uniform float rampThreshold;
+        uniform float rampSmooth;
+        uniform vec3 viewPos;
+        uniform float rimPower;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 n = normalize(fragNormal);
+            float ndl = dot(n, -normalize(lightDir));
+            float t = smoothstep(rampThreshold - rampSmooth * 0.5, rampThreshold + rampSmooth * 0.5, ndl * 0.5 + 0.5);
+            vec4 base = colDiffuse * fragColor;
+            vec3 rgb = mix(base.rgb * shadowColor.rgb, base.rgb, t);
+            vec3 v = normalize(viewPos - fragPosition);
+            float rim = pow(1.0 - clamp(dot(n, v), 0.0, 1.0), rimPower) * 0.18;
+            finalColor = vec4(rgb + rim, base.a);
+        }
+        """;
+
+    const string HologramFs = """
+        #version 330
+        in vec3 fragPosition;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        uniform vec4 colDiffuse;
+        uniform vec4 hologramColor;
+        uniform vec3 viewPos;
+        uniform float ndvMin;
+        uniform float ndvMax;
+        uniform float time;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 n = normalize(fragNormal);
+            vec3 v = normalize(viewPos - fragPosition);
+            float ndv = clamp(abs(dot(n, v)), 0.0, 1.0);
+            float rim = 1.0 - smoothstep(ndvMin, ndvMax, ndv);
+            float scan = 0.75 + 0.25 * sin(fragPosition.y * 18.0 - time * 6.0);
+            vec3 rgb = mix(colDiffuse.rgb * 0.35, hologramColor.rgb, rim) * scan;
+            finalColor = vec4(rgb, clamp(0.25 + rim * 0.75, 0.0, 1.0) * hologramColor.a);
+        }
+        """;
+
+    const string ColorVs = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec4 fragColor;
+        void main()
+        {
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    const string ColorFs = """
+        #version 330
+        in vec4 fragColor;
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        void main() { finalColor = fragColor * colDiffuse; }
+        """;
+
+    public Shader Toon { get; }
+    public Shader Hologram { get; }
+    public Shader VertexColor { get; }
+    public bool ToonValid { get; }
+    public bool HologramValid { get; }
+
+    readonly int _toonLight, _toonShadow, _toonThreshold, _toonSmooth, _toonView, _toonRim;
+    readonly int _holoColor, _holoView, _holoMin, _holoMax, _holoTime;
+
+    public Shaders()
+    {
+        Toon = Load(LitVs, ToonFs, "toon", out bool toonOk);
+        Hologram = Load(LitVs, HologramFs, "hologram", out bool holoOk);
+        VertexColor = Load(ColorVs, ColorFs, "vertex colour", out _);
+        ToonValid = toonOk;
+        HologramValid = holoOk;
+        _toonLight = Raylib.GetShaderLocation(Toon, "lightDir");
+        _toonShadow = Raylib.GetShaderLocation(Toon, "shadowColor");
+        _toonThreshold = Raylib.GetShaderLocation(Toon, "rampThreshold");
+        _toonSmooth = Raylib.GetShaderLocation(Toon, "rampSmooth");
+        _toonView = Raylib.GetShaderLocation(Toon, "viewPos");
+        _toonRim = Raylib.GetShaderLocation(Toon, "rimPower");
+        _holoColor = Raylib.GetShaderLocation(Hologram, "hologramColor");
+        _holoView = Raylib.GetShaderLocation(Hologram, "viewPos");
+        _holoMin = Raylib.GetShaderLocation(Hologram, "ndvMin");
+        _holoMax = Raylib.GetShaderLocation(Hologram, "ndvMax");
+        _holoTime = Raylib.GetShaderLocation(Hologram, "time");
+    }
+
+    static Shader Load(string vs, string fs, string what, out bool ok)
+    {
+        var s = Raylib.LoadShaderFromMemory(vs, fs);
+        ok = Raylib.IsShaderValid(s) && s.Id != 0;
+        if (!ok) Console.Error.WriteLine($"hidebox: the {what} shader did not compile; drawing with the default one");
+        return ok ? s : Raylib.LoadMaterialDefault().Shader;
+    }
+
+    public void SetFrame(Vector3 viewPos, Vector3 lightDir, float time)
+    {
+        Raylib.SetShaderValue(Toon, _toonView, viewPos, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Toon, _toonLight, lightDir, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Hologram, _holoView, viewPos, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Hologram, _holoTime, time, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(Toon, _toonRim, 3f, ShaderUniformDataType.Float);
+    }
+
+    /// <summary>Sets the toon ramp ("_SColor", "_RampThreshold", "_RampSmooth").</summary>
+    public void SetToon(Vector4 shadowColor, float threshold, float smooth)
+    {
+        Raylib.SetShaderValue(Toon, _toonShadow, shadowColor, ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(Toon, _toonThreshold, threshold, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(Toon, _toonSmooth, smooth, ShaderUniformDataType.Float);
+    }
+
+    /// <summary>Sets the hologram look ("_HologramColor", "_NDVMinFrag", "_NDVMaxFrag").</summary>
+    public void SetHologram(Vector4 color, float ndvMin, float ndvMax)
+    {
+        Raylib.SetShaderValue(Hologram, _holoColor, color, ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(Hologram, _holoMin, ndvMin, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(Hologram, _holoMax, ndvMax, ShaderUniformDataType.Float);
+    }
+
+    public void Dispose()
+    {
+        if (ToonValid) Raylib.UnloadShader(Toon);
+        if (HologramValid) Raylib.UnloadShader(Hologram);
+    }
+}

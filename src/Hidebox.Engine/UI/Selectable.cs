@@ -1,0 +1,65 @@
+namespace Hidebox.Engine.UI;
+
+/// <summary>The shared part of buttons and toggles: interactable flag, pressed and hover state, and the tint the
+/// host multiplies into the object's graphics for each state.</summary>
+public abstract class Selectable : Component, IPointerHandler
+{
+    bool _interactable = true;
+
+    public bool Interactable
+    {
+        get => _interactable;
+        set
+        {
+            _interactable = value;
+            if (!value) IsPressed = false;
+        }
+    }
+
+    /// <summary>Held down by the pointer (stays true while the pointer is dragged off it).</summary>
+    public bool IsPressed { get; private set; }
+
+    /// <summary>The pointer is over it (and, while any press is held, that press started here).</summary>
+    public bool IsHovered { get; internal set; }
+
+    public SelectionState State =>
+        !_interactable ? SelectionState.Disabled :
+        IsPressed && IsHovered ? SelectionState.Pressed :
+        IsHovered ? SelectionState.Highlighted : SelectionState.Normal;
+
+    public UIColor NormalColor { get; set; } = UIColor.White;
+    public UIColor HighlightedColor { get; set; } = new(0.96f, 0.96f, 0.96f);
+    public UIColor PressedColor { get; set; } = new(0.78f, 0.78f, 0.78f);
+    public UIColor DisabledColor { get; set; } = new(0.78f, 0.78f, 0.78f, 0.5f);
+
+    public UIColor CurrentTint => State switch
+    {
+        SelectionState.Disabled => DisabledColor,
+        SelectionState.Pressed => PressedColor,
+        SelectionState.Highlighted => HighlightedColor,
+        _ => NormalColor,
+    };
+
+    public void OnPointerDown(in PointerEvent e)
+    {
+        if (_interactable && IsActiveAndEnabled) IsPressed = true;
+    }
+
+    public void OnPointerUp(in PointerEvent e) => IsPressed = false;
+
+    public void OnPointerClick(in PointerEvent e)
+    {
+        if (_interactable && IsActiveAndEnabled) Clicked();
+    }
+
+    /// <summary>A click landed (interactable and live): the button fires, the toggle flips.</summary>
+    protected abstract void Clicked();
+
+    protected internal override void OnDisabledInWorld()
+    {
+        IsPressed = false;
+        IsHovered = false;
+    }
+
+    internal string Where(string what) => $"{GetType().Name}.{what} on '{Owner.Name}'";
+}

@@ -1,0 +1,127 @@
+using System.Globalization;
+using System.Text.Json;
+using Hidebox.Engine;
+
+namespace Hidebox.Game.Platform;
+
+/// <summary>
+/// The game's own store review service. A launched flow opens the in-game <see cref="ReviewDialog"/> unless
+/// the player has rated already or was asked within the configured number of days; the rating and the last
+/// prompt are kept in "review.json" in the user data folder. Requests need the network, as a store does.
+/// </summary>
+public sealed class LocalReviewService
+{
+    public const string FileName = "review.json";
+
+    private readonly ReviewSettings _settings;
+    private readonly IClock _clock;
+    private readonly string _path;
+    private readonly List<Action> _due = new();
+    private readonly List<Action> _running = new();
+
+    public LocalReviewService(ReviewSettings settings, string userDataFolder, IClock clock, IReachability reachability)
+    {
+        _settings = settings;
+        _clock = clock;
+        Reachability = reachability;
+        _path = Path.Combine(userDataFolder, FileName);
+        LoadState();
+    }
+
+    public ReviewDialog Dialog { get; } = new();
+
+    /// <summary>The stars the player gave, 0 if never rated.</summary>
+    public int Rating { get; private set; }
+
+    public DateTime? LastPrompt { get; private set; }
+
+    internal IReachability Reachability { get; }
+
+    public ReviewManager CreateManager() => new(this);
+
+    public void Tick()
+    {
+        if (_due.Count == 0)
+        {
+            return;
+        }
+        _running.AddRange(_due);
+        _due.Clear();
+        foreach (Action a in _running)
+        {
+            a();
+        }
+        _running.Clear();
+    }
+
+    internal void Schedule(Action a) => _due.Add(a);
+
+    internal bool TryOpenDialog()
+    {
+        DateTime now = _clock.UtcNow;
+        if (Dialog.IsOpen || Rating > 0 ||
+            (LastPrompt is DateTime last && (now - last).TotalDays < _settings.MinDaysBetweenPrompts && now >= last))
+        {
+            return false;
+        }
+        LastPrompt = now;
+        SaveState();
+        Dialog.Open(stars =>
+        {
+            Rating = stars;
+            SaveState();
+        }, () => { });
+        return true;
+    }
+
+    private void LoadState()
+    {
+        try
+        {
+            if (!File.Exists(_path))
+            {
+                return;
+            }
+            using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(_path));
+            JsonElement root = doc.RootElement;
+            if (root.TryGetProperty("rating", out JsonElement r) && r.TryGetInt32(out int rating))
+            {
+                Rating = Math.Clamp(rating, 0, 5);
+            }
+            if (root.TryGetProperty("lastPrompt", out JsonElement l) && l.ValueKind == JsonValueKind.String &&
+                DateTime.TryParse(l.GetString(), CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out DateTime last))
+            {
+                LastPrompt = last.ToUniversalTime();
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        {
+            Log.Warning($"Review: {_path} is unreadable and is ignored: {e.Message}");
+        }
+    }
+
+    private void SaveState()
+    {
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
+            string tmp = _path + ".tmp";
+            using (var fs = File.Create(tmp))
+            using (var w = new Utf8JsonWriter(fs))
+            {
+                w.WriteStartObject();
+                w.WriteNumber("rating", Rating);
+                if (LastPrompt is DateTime last)
+                {
+                    w.WriteString("lastPrompt", last.ToString("O", CultureInfo.InvariantCulture));
+                }
+                w.WriteEndObject();
+            }
+            File.Move(tmp, _path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Review: cannot write {_path}: {e.Message}");
+        }
+    }
+}
