@@ -78,7 +78,8 @@ public static class MatchDataCheck
             var tele = m.listTeleports[t];
             var other = tele.otherTeleport;
             if (other == null || other == tele || other.otherTeleport != tele || !m.listTeleports.Contains(other))
-                throw new MatchDataException($"{where}: teleport {t} ('{tele.Owner.Name}') has no partner on the map that points back at it");
+                throw new MatchDataException(
+                    $"{where}: listTeleports[{t}] ('{tele.Owner.Name}'): otherTeleport must be another teleport of the map that points back at it");
         }
     }
 

@@ -27,6 +27,8 @@ internal sealed record MapSpec(string Name)
     public bool Drone { get; init; }
     public bool TeleportPair { get; init; }
     public Vector3 Center { get; init; } = new(0, 1.5f, -4);
+    /// <summary>A last change to the built map, to break it on purpose.</summary>
+    public Action<MapObject>? Tweak { get; init; }
 }
 
 /// <summary>Builds map templates by hand: walls as static boxes on the wall layer, markers, base trigger, objects.</summary>
@@ -140,7 +142,13 @@ internal static class FixtureMap
         }
         m.safeAreaController = Child("safe area", new Vector3(-12, 0, -12)).Add<SafeAreaScript>();
         m.safeAreaController.panel = w.CreateObject("safe area panel", m.safeAreaController.Transform);
-        if (s.Drone) m.drone = Child("drone", new Vector3(0, 4, 0)).Add<Animator>();
+        if (s.Drone)
+        {
+            var controller = new AnimatorController("drone").AddBool("isFly");
+            controller.AddState("Hover", 1f, loop: true);
+            m.drone = Child("drone", new Vector3(0, 4, 0)).Add<Animator>();
+            m.drone.Controller = controller;
+        }
         if (s.TeleportPair)
         {
             var a = Child("teleport a", new Vector3(-12, 0, 12)).Add<Teleport>();
@@ -150,6 +158,7 @@ internal static class FixtureMap
             m.listTeleports.Add(a);
             m.listTeleports.Add(b);
         }
+        s.Tweak?.Invoke(m);
         return root;
     }
 

@@ -15,7 +15,8 @@ namespace Hidebox.Tests.Match;
 /// </summary>
 internal sealed class MatchWorld : IDisposable
 {
-    public const string Names = "  Ann \nBo\nCid  \nDee\nEd\nFay\nGus\nHal\nIvy\nJo\nKit\nLu";
+    // Every name has white space around it (one a Windows line end) that the match must trim.
+    public const string Names = "  Ann \n Bo\nCid  \nDee\r\n\tEd\n Fay \n Gus\nHal \n Ivy\n Jo \n Kit\n Lu ";
 
     readonly TempFolder _dir = new();
     public readonly World World;
