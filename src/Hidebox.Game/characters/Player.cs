@@ -188,7 +188,8 @@ public class Player : Behaviour
     public virtual void Caughted(TypePlayer typeSeeker, Player? seeker)
     {
         if (_role != Role.Hide || !_isFree) return;
-        if (typeSeeker is TypePlayer.Blue or TypePlayer.Purple or TypePlayer.Pink && !AnyWarning) return;
+        // Blue, purple and pink seekers catch only hiders that are warned.
+        if (typeSeeker is (TypePlayer.Blue or TypePlayer.Purple or TypePlayer.Pink) && !AnyWarning) return;
 
         _isFree = false;
         _fov.isFree = false;
