@@ -256,21 +256,21 @@ public partial class GameController
         var slots = curMap!.listPositionForObjs;
         if (indexPosObjs >= slots.Count) return;
         var sound = SoundManager.instance;
-        bool soundOn = UIManager.instance.IsSoundOn();
+        bool soundOn = sound != null && UIManager.instance != null && UIManager.instance.IsSoundOn();
         var basePos = basePosition.Transform.Position;
         switch (curMap.typeObj)
         {
             case TypeObject.BirthdayHat:
             case TypeObject.Battery:
-                if (soundOn) sound.PlayASound(sound.baseClip, basePos);
+                if (soundOn) sound!.PlayASound(sound.baseClip, basePos);
                 obj.Transform.SetPositionAndRotation(slots[indexPosObjs].Position, slots[indexPosObjs].Rotation);
                 break;
             case TypeObject.Egg:
-                if (soundOn) sound.PlayASound(sound.baseClip, basePos);
+                if (soundOn) sound!.PlayASound(sound.baseClip, basePos);
                 obj.SetActive(false);
                 break;
             case TypeObject.Card:
-                if (soundOn) sound.PlayASound(sound.baseCardClip, basePos);
+                if (soundOn) sound!.PlayASound(sound.baseCardClip, basePos);
                 obj.SetActive(false);
                 break;
         }

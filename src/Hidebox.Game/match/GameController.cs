@@ -355,8 +355,10 @@ public partial class GameController : Behaviour
     /// <summary>Adds <paramref name="plus"/> to the hider count; ends the round when none is left.</summary>
     public void CountLeftHiders(int plus)
     {
-        var ui = UIManager.instance;
         countHiders += plus;
+        // Without an interface there is no play state, so the count alone changes.
+        var ui = UIManager.instance;
+        if (ui == null) return;
         ui.UpdateNumberOfHiderUI(countHiders);
         // While a revive is still on offer in hide mode, the revive flow decides how the round ends.
         if (countHiders == 0 && ui.state == UIGameState.PlayGame && !(_mode == GameMode.Hide && ui.MaxTimeRevive > 0))
@@ -371,8 +373,9 @@ public partial class GameController : Behaviour
     /// <summary>Adds <paramref name="plus"/> to the objects left; ends the round when all are delivered.</summary>
     public void CountLeftObject(int plus)
     {
-        var ui = UIManager.instance;
         countLeftObjects += plus;
+        var ui = UIManager.instance;
+        if (ui == null) return;
         ui.SetObjectText(maxObjects - countLeftObjects, maxObjects);
         if (countLeftObjects == 0 && ui.state == UIGameState.PlayGame)
         {
