@@ -10,7 +10,7 @@ namespace Hidebox.Tests.Match;
 /// <summary>What a hand-built test map holds. The play area is a square of <see cref="Half"/> around the map's
 /// origin, with the base at the origin; <see cref="Obstacles"/> adds a wall near the upper edge and a decor block
 /// at the right edge, so the scatter rules have something to keep clear of.</summary>
-internal sealed record MapSpec(string Name)
+internal sealed record MapRecipe(string Name)
 {
     public float Half { get; init; } = 20;
     public TypeBossPerMap Boss { get; init; } = TypeBossPerMap.Blue;
@@ -40,12 +40,12 @@ internal static class FixtureMap
     public const float ObjectRadius = 0.5f;
 
     /// <summary>Centre and size of the wall near the upper edge and of the decor block at the right edge.</summary>
-    public static (Vector3 Center, Vector3 Size) InnerWall(MapSpec s) => (new Vector3(-8, 1, s.Half - 1), new Vector3(16, 2, 1));
-    public static (Vector3 Center, Vector3 Size) DecorBlock(MapSpec s) => (new Vector3(s.Half - 1, 0.5f, 4), new Vector3(1, 1, 10));
+    public static (Vector3 Center, Vector3 Size) InnerWall(MapRecipe s) => (new Vector3(-8, 1, s.Half - 1), new Vector3(16, 2, 1));
+    public static (Vector3 Center, Vector3 Size) DecorBlock(MapRecipe s) => (new Vector3(s.Half - 1, 0.5f, 4), new Vector3(1, 1, 10));
 
-    public static ObjectTemplate Template(MapSpec s) => new FactoryTemplate($"fixture {s.Name}", (w, parent) => Build(w, parent, s));
+    public static ObjectTemplate Template(MapRecipe s) => new FactoryTemplate($"fixture {s.Name}", (w, parent) => Build(w, parent, s));
 
-    static SceneObject Build(World w, Transform? parent, MapSpec s)
+    static SceneObject Build(World w, Transform? parent, MapRecipe s)
     {
         var root = w.CreateObject($"map {s.Name}", parent);
         var m = root.Add<MapObject>();
@@ -162,7 +162,7 @@ internal static class FixtureMap
         return root;
     }
 
-    public static MapValue Entry(MapSpec s) => new()
+    public static MapValue Entry(MapRecipe s) => new()
     {
         name = s.Name,
         maxLeft = -s.Half,

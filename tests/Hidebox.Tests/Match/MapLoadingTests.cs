@@ -12,7 +12,7 @@ public class MapLoadingTests
     [Fact]
     public void ReplayingALostLevelResetsTheSameMapInstance()
     {
-        using var w = new MatchWorld(maps: new[] { new MapSpec("A") { Drone = true }, new MapSpec("B") }).Start();
+        using var w = new MatchWorld(maps: new[] { new MapRecipe("A") { Drone = true }, new MapRecipe("B") }).Start();
         var map = w.Game.curMap!;
         w.StartRound(GameMode.Hide);
         Assert.False(map.wallAvoids[0].ActiveSelf);
@@ -91,8 +91,8 @@ public class MapLoadingTests
     {
         using var w = new MatchWorld(maps: new[]
         {
-            new MapSpec("Orange") { Boss = TypeBossPerMap.Orange, OrangePaths = 3 },
-            new MapSpec("Blue"),
+            new MapRecipe("Orange") { Boss = TypeBossPerMap.Orange, OrangePaths = 3 },
+            new MapRecipe("Blue"),
         }).Start();
         var path = w.Game.curMap!.orangePathController.listOrangePaths[0];
         Assert.Equal(TypeBossPerMap.Orange, w.Game._typeBossPerMap);
@@ -113,7 +113,7 @@ public class MapLoadingTests
     [InlineData(GameMode.Seek, TypeBossPerMap.Green, 1)]
     public void SeekersStartOnTheirPointsExceptAnOrangeOneInHideMode(GameMode mode, TypeBossPerMap boss, int seekers)
     {
-        using var w = new MatchWorld(maps: new[] { new MapSpec("M") { Boss = boss, OrangePaths = 1 } }, seekers: seekers).Start();
+        using var w = new MatchWorld(maps: new[] { new MapRecipe("M") { Boss = boss, OrangePaths = 1 } }, seekers: seekers).Start();
         w.StartRound(mode, runStart: false);
         int first = mode == GameMode.Seek ? 0 : 1;
         for (int i = first; i < first + seekers; i++)

@@ -30,7 +30,7 @@ public class MapOrderTests
             Assert.Equal(k, w.Game.level);
             Assert.Equal(k, w.Data.Load_Level());
             Assert.Equal(w.Game.map_index, w.Data.Load_Map_Index());
-            Assert.Equal($"map {w.Specs[w.Game.map_index].Name}", w.Game.curMap!.Owner.Name);
+            Assert.Equal($"map {w.Recipes[w.Game.map_index].Name}", w.Game.curMap!.Owner.Name);
         }
 
         Assert.Equal(new[] { 0, 1, 2 }, played.Take(3));
@@ -59,7 +59,7 @@ public class MapOrderTests
         Assert.Equal(0, w.Game.count_Map_Index);
         Assert.Equal(map, w.Game.list_Map_Indexs[0]);
         AssertPermutation(w.Game.list_Map_Indexs, 3);
-        Assert.Equal($"map {w.Specs[map].Name}", w.Game.curMap!.Owner.Name);
+        Assert.Equal($"map {w.Recipes[map].Name}", w.Game.curMap!.Owner.Name);
 
         var order = w.Game.list_Map_Indexs.ToList();
         Next(w, true);
@@ -106,7 +106,7 @@ public class MapOrderTests
     [InlineData(-1)]
     public void ShufflingKeepsEveryMapOnceAndPutsTheWantedOneFirst(int first)
     {
-        using var w = new MatchWorld(maps: "ABCDE".Select(c => new MapSpec(c.ToString())).ToList()).Start();
+        using var w = new MatchWorld(maps: "ABCDE".Select(c => new MapRecipe(c.ToString())).ToList()).Start();
         for (int round = 0; round < 20; round++)
         {
             w.Game.SufferListMapIndex(first);

@@ -26,13 +26,13 @@ internal sealed class MatchWorld : IDisposable
     public readonly ProbeInterface UI;
     public readonly SoundManager Sound;
     public readonly List<ProbeCharacter> Pool = new();
-    public readonly List<MapSpec> Specs;
+    public readonly List<MapRecipe> Recipes;
     public readonly SceneObject Stubs;
 
     public static readonly AudioClip HiderWin = Clip("hider win"), HiderLose = Clip("hider lose"),
         SeekerWin = Clip("seeker win"), SeekerLose = Clip("seeker lose");
 
-    public MatchWorld(int seed = 7, IReadOnlyList<MapSpec>? maps = null, Action<PreferenceStore>? saved = null, int seekers = 1)
+    public MatchWorld(int seed = 7, IReadOnlyList<MapRecipe>? maps = null, Action<PreferenceStore>? saved = null, int seekers = 1)
     {
         World = new World(new WorldOptions { Seed = seed, StrictErrors = true });
         World.AddSystem(new PhysicsWorld());
@@ -67,10 +67,10 @@ internal sealed class MatchWorld : IDisposable
         var tutorial = World.CreateObject("TutorialFirstTime").Add<TutorialFirstTime>();
         SceneStubs.Fill(tutorial, Stubs);
 
-        Specs = maps?.ToList() ?? new List<MapSpec> { new("A"), new("B"), new("C") };
+        Recipes = maps?.ToList() ?? new List<MapRecipe> { new("A"), new("B"), new("C") };
         Game.mapValue = new MapData();
         Game.maps = new MapTemplateAsset();
-        foreach (var s in Specs)
+        foreach (var s in Recipes)
         {
             Game.mapValue.listMaps.Add(FixtureMap.Entry(s));
             Game.maps.listMapObjects.Add(FixtureMap.Template(s));

@@ -97,7 +97,7 @@ public class RoundTests
     public void EveryRoundEndSettlesResultSoundFireworksAndDances(GameMode mode, int seekers, End end, int hidersLeft,
         int delivered, Result result, string sound, GameMode? fireworks, bool seekersWin)
     {
-        using var w = new MatchWorld(maps: new[] { new MapSpec("Eight") { Objects = 8 } }, seekers: seekers).Start();
+        using var w = new MatchWorld(maps: new[] { new MapRecipe("Eight") { Objects = 8 } }, seekers: seekers).Start();
         w.StartRound(mode);
         var g = w.Game;
         Assert.Equal(8, g.maxObjects);
@@ -143,7 +143,7 @@ public class RoundTests
     [Fact]
     public void DeliveringTheLastObjectWinsAHideRoundAndZoomsOnThePlayerAtTheCentre()
     {
-        using var w = new MatchWorld(maps: new[] { new MapSpec("Drone") { Drone = true } }).Start();
+        using var w = new MatchWorld(maps: new[] { new MapRecipe("Drone") { Drone = true } }).Start();
         w.StartRound(GameMode.Hide);
         var g = w.Game;
         g.CountLeftObject(-2);
@@ -197,7 +197,7 @@ public class RoundTests
     [Fact]
     public void TheSecondSeekerDrawsBlueGreenOrPurpleAtEveryModeStartWhateverTheMap()
     {
-        using var w = new MatchWorld(maps: new[] { new MapSpec("Pink") { Boss = TypeBossPerMap.Pink } }, seekers: 2).Start();
+        using var w = new MatchWorld(maps: new[] { new MapRecipe("Pink") { Boss = TypeBossPerMap.Pink } }, seekers: 2).Start();
         var drawn = new List<TypeBossPerMap>();
         for (int round = 0; round < 60; round++)
         {

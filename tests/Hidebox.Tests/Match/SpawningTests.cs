@@ -55,7 +55,7 @@ public class SpawningTests
     [InlineData(GameMode.Seek, 2)]
     public void ARoundStartsOnASpacingThreeGridWithRolesAndSeekerSkins(GameMode mode, int seekers)
     {
-        using var w = new MatchWorld(maps: new[] { new MapSpec("Green") { Boss = TypeBossPerMap.Green } }, seekers: seekers).Start();
+        using var w = new MatchWorld(maps: new[] { new MapRecipe("Green") { Boss = TypeBossPerMap.Green } }, seekers: seekers).Start();
         foreach (var p in w.Pool) p.ClearRecords();
         w.StartRound(mode, runStart: false);
         var g = w.Game;
@@ -97,9 +97,9 @@ public class SpawningTests
     [InlineData(4)]
     public void HidingSpotsKeepToTheEdgesClearOfWallsAndDecorAndFarFromTheBase(int seed)
     {
-        using var w = new MatchWorld(seed, maps: new[] { new MapSpec("Roomy") }, seekers: 2).Start();
+        using var w = new MatchWorld(seed, maps: new[] { new MapRecipe("Roomy") }, seekers: 2).Start();
         w.StartRound(GameMode.Hide);
-        var spec = w.Specs[0];
+        var spec = w.Recipes[0];
         var basePos = w.Game.basePosition.Transform.Position;
         foreach (var marker in w.Game._listPositionToHides)
         {
@@ -120,7 +120,7 @@ public class SpawningTests
     [InlineData(TypeObject.Battery, 0.75f, 4)]
     public void ObjectsAndBalloonsScatterClearOfWallsTheBaseAndEachOther(TypeObject kind, float height, int seed)
     {
-        var spec = new MapSpec("Roomy") { Kind = kind, Objects = 10, Balloons = 5 };
+        var spec = new MapRecipe("Roomy") { Kind = kind, Objects = 10, Balloons = 5 };
         using var w = new MatchWorld(seed, maps: new[] { spec }).Start();
         w.StartRound(GameMode.Hide, runStart: false);
         var objects = w.Game._listObjects.Select(o => o.Transform.Position).ToList();
@@ -152,7 +152,7 @@ public class SpawningTests
     public void OnAMapWhereNoSpotFitsEveryScatterFallsBack()
     {
         // Every point of this map is within 12 of the base, so nothing can be placed by the rules.
-        var spec = new MapSpec("Tiny") { Half = 6, Obstacles = false, Center = new Vector3(0, 1.5f, 0) };
+        var spec = new MapRecipe("Tiny") { Half = 6, Obstacles = false, Center = new Vector3(0, 1.5f, 0) };
         using var w = new MatchWorld(maps: new[] { spec }).Start();
         Assert.All(w.Game._listObjects, o => Assert.Equal(new Vector3(0, 1, 0), o.Transform.LocalPosition));
         Assert.All(w.Game._listBalloons, b => Assert.Equal(new Vector3(0, 1, 0), b.Transform.LocalPosition));
@@ -172,7 +172,7 @@ public class SpawningTests
     [InlineData(GameMode.Seek)]
     public void EachSkillTypeOfTheModeIsDealtOnceAndSparePickupsGetNone(GameMode mode)
     {
-        using var w = new MatchWorld(maps: new[] { new MapSpec("Skills") { Skills = 7 } }).Start();
+        using var w = new MatchWorld(maps: new[] { new MapRecipe("Skills") { Skills = 7 } }).Start();
         w.StartRound(mode, runStart: false);
         var pool = mode == GameMode.Hide
             ? new[] { TypeSkill.Speedup, TypeSkill.SaveAll, TypeSkill.Invisible, TypeSkill.TrueView, TypeSkill.ThroughtWall }
@@ -226,7 +226,7 @@ public class SpawningTests
     [InlineData(TypeObject.Card, false)]
     public void DeliveriesFillTheBaseSlotsAndOneBeyondTheLastIsLeftWhereItWas(TypeObject kind, bool staysVisible)
     {
-        using var w = new MatchWorld(maps: new[] { new MapSpec("Base") { Kind = kind, Slots = 3 } }).Start();
+        using var w = new MatchWorld(maps: new[] { new MapRecipe("Base") { Kind = kind, Slots = 3 } }).Start();
         w.StartRound(GameMode.Hide);
         var slots = w.Game.curMap!.listPositionForObjs;
         var objects = w.Game._listObjects;

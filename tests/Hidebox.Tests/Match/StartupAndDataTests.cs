@@ -51,16 +51,16 @@ public class StartupAndDataTests
         { "lonely teleport", "otherTeleport" },
     };
 
-    static MapSpec Broken(string what) => what switch
+    static MapRecipe Broken(string what) => what switch
     {
-        "few hiding markers" => new MapSpec(what) { HidingMarkers = 7 },
-        "few seeker starts" => new MapSpec(what) { SeekerStarts = 2 },
-        "orange without paths" => new MapSpec(what) { Boss = TypeBossPerMap.Orange },
-        "objects not as counted" => new MapSpec(what) { Tweak = m => m.listObjects.RemoveAt(0) },
-        "no barrier" => new MapSpec(what) { Tweak = m => m.blockObject = null! },
-        "no centre" => new MapSpec(what) { Tweak = m => m.centerPosition = null! },
-        "no safe-area panel" => new MapSpec(what) { Tweak = m => m.safeAreaController.panel = null! },
-        "lonely teleport" => new MapSpec(what) { TeleportPair = true, Tweak = m => m.listTeleports[1].otherTeleport = m.listTeleports[1] },
+        "few hiding markers" => new MapRecipe(what) { HidingMarkers = 7 },
+        "few seeker starts" => new MapRecipe(what) { SeekerStarts = 2 },
+        "orange without paths" => new MapRecipe(what) { Boss = TypeBossPerMap.Orange },
+        "objects not as counted" => new MapRecipe(what) { Tweak = m => m.listObjects.RemoveAt(0) },
+        "no barrier" => new MapRecipe(what) { Tweak = m => m.blockObject = null! },
+        "no centre" => new MapRecipe(what) { Tweak = m => m.centerPosition = null! },
+        "no safe-area panel" => new MapRecipe(what) { Tweak = m => m.safeAreaController.panel = null! },
+        "lonely teleport" => new MapRecipe(what) { TeleportPair = true, Tweak = m => m.listTeleports[1].otherTeleport = m.listTeleports[1] },
         _ => throw new ArgumentException(what),
     };
 
@@ -68,7 +68,7 @@ public class StartupAndDataTests
     [MemberData(nameof(BrokenTemplates))]
     public void ABrokenTemplateFailsAtLoadNamingTheMapAndTheField(string what, string field)
     {
-        var good = new MapSpec("Good") { TeleportPair = true, OrangePaths = 1, Drone = true };
+        var good = new MapRecipe("Good") { TeleportPair = true, OrangePaths = 1, Drone = true };
         var bad = Broken(what);
         var templates = new MapTemplateAsset();
         templates.listMapObjects.Add(FixtureMap.Template(good));
@@ -94,7 +94,7 @@ public class StartupAndDataTests
     [MemberData(nameof(BrokenEntries))]
     public void ABrokenCatalogueEntryFailsAtLoad(string what, string field)
     {
-        var entry = FixtureMap.Entry(new MapSpec(what));
+        var entry = FixtureMap.Entry(new MapRecipe(what));
         switch (what)
         {
             case "seeker type": entry.typeBossperMap = (TypeBossPerMap)5; break;
@@ -103,7 +103,7 @@ public class StartupAndDataTests
             default: entry.maxObjects = 5; break;
         }
         var templates = new MapTemplateAsset();
-        templates.listMapObjects.Add(FixtureMap.Template(new MapSpec(what)));
+        templates.listMapObjects.Add(FixtureMap.Template(new MapRecipe(what)));
         var e = Assert.Throws<MatchDataException>(() => MatchDataCheck.CheckCatalogue(Catalogue(entry), templates));
         Assert.Contains(field, e.Message);
         Assert.Contains($"'{what}'", e.Message);
@@ -113,8 +113,8 @@ public class StartupAndDataTests
     public void ACatalogueAndTemplatesOfDifferentLengthsFail()
     {
         var templates = new MapTemplateAsset();
-        templates.listMapObjects.Add(FixtureMap.Template(new MapSpec("A")));
-        var catalogue = Catalogue(FixtureMap.Entry(new MapSpec("A")), FixtureMap.Entry(new MapSpec("B")));
+        templates.listMapObjects.Add(FixtureMap.Template(new MapRecipe("A")));
+        var catalogue = Catalogue(FixtureMap.Entry(new MapRecipe("A")), FixtureMap.Entry(new MapRecipe("B")));
         var e = Assert.Throws<MatchDataException>(() => MatchDataCheck.CheckCatalogue(catalogue, templates));
         Assert.Contains("listMapObjects", e.Message);
     }
