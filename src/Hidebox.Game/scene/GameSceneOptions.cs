@@ -1,0 +1,15 @@
+using Hidebox.Engine.Storage;
+
+namespace Hidebox.Game;
+
+/// <summary>Choices made when the game scene is built.</summary>
+public sealed class GameSceneOptions
+{
+    /// <summary>Builds the interface canvas and wires it into <see cref="GameScene.UIManager"/>; it must set
+    /// <see cref="GameScene.Joystick"/>. Called after the six singletons exist and before the characters are made.
+    /// Null uses <see cref="MinimalCanvas.Build"/>.</summary>
+    public Action<GameScene>? BuildCanvas { get; init; }
+
+    /// <summary>The preference store the game saves into; null opens the one in the world's data folder.</summary>
+    public PreferenceStore? Preferences { get; init; }
+}
