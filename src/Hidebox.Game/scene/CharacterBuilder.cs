@@ -142,7 +142,9 @@ public static class CharacterBuilder
         fov.meshResolution = s.Cones.MeshResolution;
         fov.edgeResolveIterations = s.Cones.EdgeResolveIterations;
         fov.edgeDstThreshold = s.Cones.EdgeDstThreshold;
+        // An empty mesh until the cone draws its own, so nothing shows before the first sweep.
         fov.viewMeshFilter = cone.Add<MeshHolder>();
+        fov.viewMeshFilter.Mesh = new Mesh("view mesh");
         fov._player = s.Masks.Characters;
         fov._max = s.Masks.Everything;
         fov._wall = s.Masks.SightBlockers;

@@ -101,6 +101,8 @@ public static class GameSceneBuilder
         WireInterface(scene, options);
         WireSound(scene);
 
+        if (options.DevKeys) world.CreateObject("DevKeys", root.Transform).Add<Dev.DevKeys>();
+
         var audio = world.GetSystem<AudioSystem>();
         if (audio != null) audio.Listener = cameraObject.Transform;
         ApplyLayerPairs(world, s.Layers);
@@ -151,6 +153,7 @@ public static class GameSceneBuilder
         caster._wall = s.Masks.SightBlockers;
         caster.distanceToTarget = s.Cones.LightCasterReach;
         caster.viewMeshFilter = o.Add<MeshHolder>();
+        caster.viewMeshFilter.Mesh = new Mesh("light mesh");
         var r = o.Add<MeshRenderer>();
         r.Material = ScenePrimitives.Transparent(new Color(1f, 0.97f, 0.82f, 0.22f), "player light");
         r.CastShadows = false;

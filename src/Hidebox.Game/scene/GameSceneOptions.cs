@@ -10,6 +10,9 @@ public sealed class GameSceneOptions
     /// Null uses <see cref="MinimalCanvas.Build"/>.</summary>
     public Action<GameScene>? BuildCanvas { get; init; }
 
+    /// <summary>Put the developer keys (H, S, 1, 2, N, R) into the scene.</summary>
+    public bool DevKeys { get; init; }
+
     /// <summary>The preference store the game saves into; null opens the one in the world's data folder.</summary>
     public PreferenceStore? Preferences { get; init; }
 }

@@ -180,7 +180,6 @@ public sealed class MapTemplateBuilder
         r.Mesh = mesh;
         r.Material = ScenePrimitives.Toon(Color.White, "floor");
         r.CastShadows = false;
-        r.Static = true;
     }
 
     private void Wall(World w, SceneObject parent, MapBlockDefinition b)
@@ -229,14 +228,17 @@ public sealed class MapTemplateBuilder
             case DecorForm.Bush:
             {
                 P("Base", PrimitiveShape.Cube, new Vector3(0f, -s.Y * 0.1f, 0f), new Vector3(s.X, s.Y * 0.8f, s.Z), main);
-                int across = Math.Max(1, (int)MathF.Round(MathF.Max(s.X, s.Z)));
+                // Round puffs about a metre apart along the top read as leaves from above.
                 bool alongX = s.X >= s.Z;
-                float d = MathF.Min(s.X, s.Z) * 1.05f;
+                float length = MathF.Max(s.X, s.Z);
+                float d = MathF.Min(s.X, s.Z);
+                int across = Math.Max(1, (int)MathF.Round(length / MathF.Max(d, 1f)));
                 for (int i = 0; i < across; i++)
                 {
                     float f = (i + 0.5f) / across - 0.5f;
-                    var at = alongX ? new Vector3(f * s.X, s.Y * 0.25f, 0f) : new Vector3(0f, s.Y * 0.25f, f * s.Z);
-                    P($"Puff {i}", PrimitiveShape.Sphere, at, new Vector3(d, s.Y * 0.55f, d), i % 2 == 0 ? light : main);
+                    var at = alongX ? new Vector3(f * s.X, s.Y * 0.28f, 0f) : new Vector3(0f, s.Y * 0.28f, f * s.Z);
+                    var size = alongX ? new Vector3(length / across * 1.15f, s.Y * 0.5f, d * 1.08f) : new Vector3(d * 1.08f, s.Y * 0.5f, length / across * 1.15f);
+                    P($"Puff {i}", PrimitiveShape.Sphere, at, size, light);
                 }
                 break;
             }

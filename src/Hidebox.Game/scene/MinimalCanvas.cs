@@ -70,6 +70,8 @@ public static class MinimalCanvas
         var sound = Rect(w, canvasObject, "SoundToggle", new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-90, -90), new Vector2(100, 100));
         ui.soundToggle = sound.Owner.Add<SoundToggle>();
         ui.soundToggle.soundBtn = sound.Owner.Add<Image>();
+        ui.soundToggle.soundBtn.Color = new UIColor(0.31f, 0.76f, 0.97f);
+        ui.soundToggle.soundBtn.CornerRadius = 50f;
         ui.soundToggle.isOn = true;
         ui.soundToggle.isMainSoundToggle = true;
         ui.soundToggle.otherSoundToggle = ui.soundToggle;
