@@ -1,0 +1,25 @@
+using Hidebox.Engine;
+using Hidebox.Engine.Animation;
+
+namespace Hidebox.Game;
+
+/// <summary>A coin on the map that the player-controlled character collects.</summary>
+public sealed class Gold : Behaviour
+{
+    /// <summary>Animator of the coin (scene-set).</summary>
+    public Animator anim = null!;
+    /// <summary>Already collected.</summary>
+    public bool isCollected;
+    /// <summary>The visible coin (scene-set).</summary>
+    public SceneObject gold = null!;
+
+    /// <summary>Collectable again.</summary>
+    public void ResetGold()
+    {
+    }
+
+    /// <summary>Collected: leaves a rescue effect and hides the coin.</summary>
+    public void Collect()
+    {
+    }
+}

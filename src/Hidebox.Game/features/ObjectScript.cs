@@ -1,0 +1,25 @@
+using Hidebox.Engine;
+
+namespace Hidebox.Game;
+
+/// <summary>An object the hiders carry to the base.</summary>
+public sealed class ObjectScript : Behaviour
+{
+    /// <summary>The object lies on the map, neither carried nor delivered.</summary>
+    public bool isFree;
+
+    /// <summary>Free, shown and upright for its kind.</summary>
+    public void ResetObject(TypeObject type)
+    {
+    }
+
+    /// <summary>The resting rotation of its kind.</summary>
+    public void ResetRotationObject(TypeObject type)
+    {
+    }
+
+    /// <summary>Every hider heading for this object turns away.</summary>
+    public void ResetTargetForHider()
+    {
+    }
+}

@@ -1,0 +1,14 @@
+using Hidebox.Engine;
+
+namespace Hidebox.Game;
+
+/// <summary>One skin of the free-skin order.</summary>
+public sealed class SkinFree
+{
+    /// <summary>Picture shown on the bar.</summary>
+    public string? avatar;
+    /// <summary>The skin's index in the skin catalogue.</summary>
+    public int indexReal;
+    /// <summary>Template of the model shown on the claim panel, a <see cref="ShopSkin"/>.</summary>
+    public ObjectTemplate? skinInShop;
+}
