@@ -1,1 +1,34 @@
+using Hidebox.Bench;
+
+var suites = BenchSuite.All();
+if (args.Length == 0 || args[0] is "-h" or "--help" or "list")
+{
+    Console.WriteLine("usage: dotnet run --project bench -c Release -- SUITE... | all");
+    Console.WriteLine("suites:");
+    foreach (var s in suites) Console.WriteLine($"  {s.Name,-12} {s.Description}");
+    return args.Length == 0 ? 2 : 0;
+}
+
+var chosen = new List<BenchSuite>();
+foreach (var name in args)
+{
+    if (name == "all") { chosen.AddRange(suites); continue; }
+    var suite = suites.FirstOrDefault(s => s.Name == name);
+    if (suite == null)
+    {
+        Console.Error.WriteLine($"unknown suite '{name}'; known: {string.Join(", ", suites.Select(s => s.Name))}, all");
+        return 2;
+    }
+    chosen.Add(suite);
+}
+
+#if DEBUG
+Console.WriteLine("warning: a Debug build; run with -c Release for real figures");
+#endif
+foreach (var suite in chosen.Distinct())
+{
+    Console.WriteLine($"== {suite.Name}: {suite.Description}");
+    suite.Run(Console.Out);
+    Console.WriteLine();
+}
 return 0;

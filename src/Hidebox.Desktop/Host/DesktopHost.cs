@@ -43,6 +43,7 @@ public static class DesktopHost
 
                 // update
                 RaylibInput.Poll(session.World.Input);
+                session.BeforeFrame();
                 float dt = options.FixedStep ? 1f / 60f : Raylib.GetFrameTime();
                 session.ScreenshotThisFrame = last && options.Screenshot != null ? options.Screenshot : null;
                 if (Raylib.IsKeyPressed(KeyboardKey.F12))

@@ -1,0 +1,28 @@
+using System.Numerics;
+
+namespace Hidebox.Engine.Physics;
+
+/// <summary>Where a ray met a collider.</summary>
+public readonly struct RaycastHit
+{
+    public RaycastHit(Vector3 point, Vector3 normal, float distance, Collider collider)
+    {
+        Point = point;
+        Normal = normal;
+        Distance = distance;
+        Collider = collider;
+    }
+
+    /// <summary>The hit point on the collider's surface, in world space.</summary>
+    public Vector3 Point { get; }
+
+    /// <summary>The surface normal at the hit point, facing back toward the ray.</summary>
+    public Vector3 Normal { get; }
+
+    /// <summary>Distance from the ray's origin to <see cref="Point"/>.</summary>
+    public float Distance { get; }
+
+    public Collider Collider { get; }
+    public Transform Transform => Collider.Transform;
+    public Rigidbody? Rigidbody => Collider.AttachedRigidbody;
+}

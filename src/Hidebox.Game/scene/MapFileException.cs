@@ -1,0 +1,54 @@
+namespace Hidebox.Game;
+
+/// <summary>
+/// A map or catalogue file that cannot be used. The message reads "file: field: problem", with
+/// "grid line N, column M" as the field when the fault is in the drawn grid.
+/// </summary>
+public sealed class MapFileException : Exception
+{
+    public MapFileException(string fileName, string field, string problem, int? gridLine = null, int? gridColumn = null,
+        int? fileLine = null, Exception? inner = null)
+        : base(Compose(fileName, field, problem, gridLine, gridColumn, fileLine), inner)
+    {
+        FileName = fileName;
+        Field = field;
+        Problem = problem;
+        GridLine = gridLine;
+        GridColumn = gridColumn;
+        FileLine = fileLine;
+    }
+
+    public string FileName { get; }
+
+    /// <summary>Path of the field inside the file ("base.slots[2]", "legend.#.height", "grid").</summary>
+    public string Field { get; }
+
+    public string Problem { get; }
+
+    /// <summary>1-based line of the grid drawing, when the fault is in it.</summary>
+    public int? GridLine { get; }
+
+    /// <summary>1-based column of the grid drawing, when one cell is at fault.</summary>
+    public int? GridColumn { get; }
+
+    /// <summary>1-based line of the file text that holds the grid line, when it could be found.</summary>
+    public int? FileLine { get; }
+
+    private static string Compose(string file, string field, string problem, int? line, int? column, int? fileLine)
+    {
+        string where = field;
+        if (line is not null)
+        {
+            where += $" line {line}";
+            if (fileLine is not null)
+            {
+                where += $" (file line {fileLine})";
+            }
+            if (column is not null)
+            {
+                where += $", column {column}";
+            }
+        }
+        return $"{file}: {where}: {problem}";
+    }
+}
