@@ -2,4 +2,3 @@
 // real type so that the game's classes keep their final shape; when the engine type lands, delete its line
 // here and import its namespace in the files that use it. Nothing may call members through these aliases.
 global using NavAgent = Hidebox.Engine.SceneObject;
-global using Rigidbody = Hidebox.Engine.SceneObject;
