@@ -7,8 +7,9 @@ namespace Hidebox.Game;
 
 /// <summary>
 /// Builds the scene objects of a character's view cone and of the player's light from <see cref="VisionSettings"/>.
-/// Rays leave from the caster at <c>RayHeight</c>; the fan is drawn by a child lowered to <c>DrawHeight</c>, which
-/// shares the caster's heading, so the fan lies on the floor while sight lines run at chest height.
+/// Rays leave from the caster, <c>RayHeight</c> above the character's origin; the fan is drawn by a child lowered to
+/// <c>DrawLift</c> above the floor, which shares the caster's heading, so the fan lies on the floor while sight
+/// lines run between body centres.
 /// </summary>
 public static class ViewConeRig
 {
@@ -21,13 +22,14 @@ public static class ViewConeRig
     /// <summary>
     /// Adds a cone under <paramref name="character"/>'s object, looking where the character looks, and wires it to
     /// the character (<see cref="Player._fov"/>, <see cref="Player._fovMeshRenderer"/>) and to its body.
+    /// <paramref name="originHeight"/> is how high the character's origin sits above the floor.
     /// </summary>
-    public static FieldOfView AddCone(World world, Player character, Collider? body, VisionSettings settings)
+    public static FieldOfView AddCone(World world, Player character, Collider? body, VisionSettings settings, float originHeight)
     {
         var s = settings.Cone;
         var coneObject = world.CreateObject(ConeName, character.Transform);
         coneObject.Transform.LocalPosition = new Vector3(0f, s.RayHeight, 0f);
-        var (holder, renderer) = AddDrawing(world, coneObject.Transform, ConeViewName, s.DrawHeight - s.RayHeight,
+        var (holder, renderer) = AddDrawing(world, coneObject.Transform, ConeViewName, s.DrawLift - originHeight - s.RayHeight,
             Color.White, settings.Look.ConeRenderQueue);
 
         var fov = coneObject.Add<FieldOfView>();
@@ -51,15 +53,15 @@ public static class ViewConeRig
 
     /// <summary>
     /// Adds the light under <paramref name="parent"/> (the player-controlled character): its fan and its shadow,
-    /// which starts hidden.
+    /// which starts hidden. <paramref name="originHeight"/> is how high the parent's origin sits above the floor.
     /// </summary>
-    public static LightCaster AddLight(World world, Transform parent, VisionSettings settings)
+    public static LightCaster AddLight(World world, Transform parent, VisionSettings settings, float originHeight)
     {
         var s = settings.Light;
         var look = settings.Look;
         var lightObject = world.CreateObject(LightName, parent);
         lightObject.Transform.LocalPosition = new Vector3(0f, s.RayHeight, 0f);
-        float drop = s.DrawHeight - s.RayHeight;
+        float drop = s.DrawLift - originHeight - s.RayHeight;
         var (holder, _) = AddDrawing(world, lightObject.Transform, LightViewName, drop, Color.White, look.LightRenderQueue);
         var (shadowHolder, _) = AddDrawing(world, lightObject.Transform, ShadowName, drop, look.ShadowColor, look.ShadowRenderQueue);
         var shadowObject = shadowHolder.Owner;

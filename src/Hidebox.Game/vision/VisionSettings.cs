@@ -31,10 +31,11 @@ public sealed class VisionSettings
         /// <summary>Layer mask of what stops rays and sight lines.</summary>
         public required int WallMask { get; init; }
         public required int MaxMask { get; init; }
-        /// <summary>Height of the cone above the character's origin: where rays and sight lines start.</summary>
+        /// <summary>Height of the cone above the character's origin, where its body marker sits: where rays and sight
+        /// lines start.</summary>
         public required float RayHeight { get; init; }
-        /// <summary>Height above the character's origin at which the fan is drawn, just over the floor.</summary>
-        public required float DrawHeight { get; init; }
+        /// <summary>Height above the floor at which the fan is drawn.</summary>
+        public required float DrawLift { get; init; }
     }
 
     /// <summary>Scene-set values of the <see cref="LightCaster"/>.</summary>
@@ -45,8 +46,10 @@ public sealed class VisionSettings
         public required float EdgeDstThreshold { get; init; }
         public required float DistanceToTarget { get; init; }
         public required int WallMask { get; init; }
+        /// <summary>Height of the light above the character's origin.</summary>
         public required float RayHeight { get; init; }
-        public required float DrawHeight { get; init; }
+        /// <summary>Height above the floor at which the fan and the dimming are drawn.</summary>
+        public required float DrawLift { get; init; }
     }
 
     public static VisionSettings Load(string path)
@@ -94,7 +97,7 @@ public sealed class VisionSettings
                     WallMask = cone.Mask("wallLayers"),
                     MaxMask = cone.Mask("maxLayers"),
                     RayHeight = cone.Number("rayHeight", -10, 10),
-                    DrawHeight = cone.Number("drawHeight", -10, 10),
+                    DrawLift = cone.Number("drawLift", 0, 1),
                 },
                 Light = new LightSettings
                 {
@@ -104,7 +107,7 @@ public sealed class VisionSettings
                     DistanceToTarget = light.Number("distanceToTarget", 0.1, 1000),
                     WallMask = light.Mask("wallLayers"),
                     RayHeight = light.Number("rayHeight", -10, 10),
-                    DrawHeight = light.Number("drawHeight", -10, 10),
+                    DrawLift = light.Number("drawLift", 0, 1),
                 },
                 Look = ReadLook(look),
             };
