@@ -1,4 +1,5 @@
 using Hidebox.Engine;
+using Hidebox.Engine.Storage;
 using Raylib_cs;
 
 namespace Hidebox.Desktop.Host;
@@ -9,10 +10,10 @@ public static class DesktopHost
     public static int Run(HostOptions options)
     {
         // ---- initialization ----------------------------------------------------------------------
-        var dataDir = options.DataDir ?? DefaultDataDir();
-        Directory.CreateDirectory(dataDir);
+        var paths = DataPaths.Resolve(options.DataDir).EnsureExists();
+        var dataDir = paths.Root;
         Log.AddSink(new ConsoleLogSink());
-        using var fileLog = new FileLogSink(Path.Combine(dataDir, "hidebox.log"));
+        using var fileLog = new FileLogSink(paths.LogFile);
         Log.AddSink(fileLog);
 
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint;
@@ -74,16 +75,5 @@ public static class DesktopHost
             return 1;
         }
         return 0;
-    }
-
-    static string DefaultDataDir()
-    {
-        if (OperatingSystem.IsWindows())
-            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), "Hidebox");
-        if (OperatingSystem.IsMacOS())
-            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), "Library", "Application Support", "Hidebox");
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        return Path.Combine(string.IsNullOrEmpty(xdg) ? Path.Combine(home, ".local", "share") : xdg, "Hidebox");
     }
 }
