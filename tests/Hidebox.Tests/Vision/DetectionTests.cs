@@ -153,4 +153,36 @@ public class DetectionTests
         Assert.True(behind._skin!.ActiveSelf);
         Assert.True(behind._fovMeshRenderer.Enabled);
     }
+
+    [Fact]
+    public void A_frame_of_detection_allocates_nothing()
+    {
+        var s = new VisionScene();
+        var player = s.HidingPlayer(At(-3, -3));
+        var seeker = s.Seeker(TypePlayer.Blue, Here);
+        s.BotHider(At(0, 3));
+        s.BotHider(At(1, 6));
+        s.BotHider(At(-2, 1))._isHideUnderBox = true;
+        s.Wall(At(0, 4.5f), new Vector3(3, 2, 0.5f));
+        var cones = new[] { player._fov, seeker._fov };
+        void Frames(int count)
+        {
+            for (int i = 0; i < count; i++)
+            {
+                seeker.Calls.Clear();
+                foreach (var fov in cones)
+                {
+                    fov.BossMask();
+                    fov.FindVisibleTarget();
+                    fov.Caught();
+                }
+            }
+        }
+        Frames(1);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Frames(20);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(4, seeker._fov._visibleTargets.Count); // three hiders and the player
+    }
 }
