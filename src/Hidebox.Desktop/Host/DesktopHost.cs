@@ -1,4 +1,5 @@
 using Hidebox.Engine;
+using Hidebox.Engine.Storage;
 using Raylib_cs;
 
 namespace Hidebox.Desktop.Host;
@@ -9,10 +10,10 @@ public static class DesktopHost
     public static int Run(HostOptions options)
     {
         // ---- initialization ----------------------------------------------------------------------
-        var dataDir = options.DataDir ?? DefaultDataDir();
-        Directory.CreateDirectory(dataDir);
+        var paths = DataPaths.Resolve(options.DataDir).EnsureExists();
+        var dataDir = paths.Root;
         Log.AddSink(new ConsoleLogSink());
-        using var fileLog = new FileLogSink(Path.Combine(dataDir, "hidebox.log"));
+        using var fileLog = new FileLogSink(paths.LogFile);
         Log.AddSink(fileLog);
 
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint;
@@ -43,6 +44,7 @@ public static class DesktopHost
 
                 // update
                 RaylibInput.Poll(session.World.Input);
+                session.BeforeFrame();
                 float dt = options.FixedStep ? 1f / 60f : Raylib.GetFrameTime();
                 session.ScreenshotThisFrame = last && options.Screenshot != null ? options.Screenshot : null;
                 if (Raylib.IsKeyPressed(KeyboardKey.F12))
@@ -73,16 +75,5 @@ public static class DesktopHost
             return 1;
         }
         return 0;
-    }
-
-    static string DefaultDataDir()
-    {
-        if (OperatingSystem.IsWindows())
-            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), "Hidebox");
-        if (OperatingSystem.IsMacOS())
-            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), "Library", "Application Support", "Hidebox");
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        return Path.Combine(string.IsNullOrEmpty(xdg) ? Path.Combine(home, ".local", "share") : xdg, "Hidebox");
     }
 }

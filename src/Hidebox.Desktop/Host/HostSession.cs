@@ -1,5 +1,10 @@
+using System.Numerics;
+using Hidebox.Desktop.Audio;
 using Hidebox.Desktop.Rendering;
 using Hidebox.Engine;
+using Hidebox.Engine.Audio;
+using Hidebox.Game.Platform;
+using Hidebox.Game.Sandbox;
 using Raylib_cs;
 
 namespace Hidebox.Desktop.Host;
@@ -11,6 +16,10 @@ public sealed class HostSession : IDisposable
     readonly string _dataDir;
     FontCache? _fonts;
     Shaders? _shaders;
+    SceneRenderer? _scene;
+    UiRenderer? _ui;
+    OverlayRenderer? _overlay;
+    RaylibAudioBackend? _audio;
 
     public HostSession(HostOptions options, string dataDir)
     {
@@ -26,10 +35,21 @@ public sealed class HostSession : IDisposable
     /// <summary>When set, the frame being drawn is written to this PNG.</summary>
     public string? ScreenshotThisFrame { get; set; }
 
+    PlatformServices? Platform => Hidebox.Game.ApplicationStart.Platform;
+
     public void Start()
     {
         _fonts = new FontCache();
         _shaders = new Shaders();
+        _scene = new SceneRenderer(_shaders, _fonts);
+        _ui = new UiRenderer(_fonts);
+        _overlay = new OverlayRenderer(_fonts);
+        _audio = new RaylibAudioBackend();
+        World.AddSystem(new AudioSystem(_audio));
+        World.Input.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+        World.Scenes.Register(0, "Sandbox", SandboxScene.Build);
+        World.Scenes.LoadNow(0);
     }
 
     public void ApplyFrameRate()
@@ -38,11 +58,21 @@ public sealed class HostSession : IDisposable
         Raylib.SetTargetFPS(fps > 0 ? fps : 0);
     }
 
+    /// <summary>Gives an open overlay (ad card, review dialog) the pointer before the game sees it.</summary>
+    public void BeforeFrame()
+    {
+        var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (_overlay != null && _overlay.HandleInput(Platform, World.Input, screen)) World.Input.SetPointer(false);
+    }
+
     void Draw(World world)
     {
+        var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(new Color(120, 190, 240, 255));
-        Raylib.DrawText("Hidebox", 20, 20, 20, Color.White);
+        _scene!.Draw(world, screen);
+        _ui!.Draw(world);
+        _overlay!.Draw(Platform, screen);
+        if (_options.Dev) Raylib.DrawFPS(10, (int)screen.Y - 24);
         Raylib.EndDrawing();
         if (ScreenshotThisFrame != null)
         {
@@ -53,6 +83,8 @@ public sealed class HostSession : IDisposable
 
     public void Dispose()
     {
+        _scene?.Dispose();
+        _audio?.Dispose();
         _fonts?.Dispose();
         _shaders?.Dispose();
     }

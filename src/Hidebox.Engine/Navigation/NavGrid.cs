@@ -58,8 +58,8 @@ public sealed class NavGrid
         if (!(max.X > min.X) || !(max.Z > min.Z))
             throw new ArgumentException($"bounds {min}..{max} are empty on the floor plane");
 
-        int width = Math.Max(1, (int)MathF.Ceiling((max.X - min.X) / cellSize - 1e-4f));
-        int depth = Math.Max(1, (int)MathF.Ceiling((max.Z - min.Z) / cellSize - 1e-4f));
+        int width = CellsAlong(max.X - min.X, cellSize);
+        int depth = CellsAlong(max.Z - min.Z, cellSize);
         var grid = new NavGrid(new Vector3(min.X, min.Y, min.Z), width, depth, cellSize, agentRadius);
         for (int z = 0; z < depth; z++)
             for (int x = 0; x < width; x++)
@@ -73,6 +73,8 @@ public sealed class NavGrid
             }
         return grid;
     }
+
+    internal static int CellsAlong(float span, float cellSize) => Math.Max(1, (int)MathF.Ceiling(span / cellSize - 1e-4f));
 
     // ---- cells -----------------------------------------------------------------------------------
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hidebox.Engine;
+using Hidebox.Engine.Navigation;
 using Hidebox.Engine.Physics;
 using Hidebox.Engine.Rendering;
 

@@ -11,16 +11,20 @@ public sealed class MainPlayerSkin : Behaviour
     /// <summary>Frees the player.</summary>
     public void Saved(Player helper)
     {
+        _mainPlayer.Saved(helper);
     }
 
     /// <summary>Catches the player.</summary>
     public void Caughted(TypePlayer typeSeeker, Player? seeker)
     {
+        _mainPlayer.Caughted(typeSeeker, seeker);
     }
 
     /// <summary>True for a free, visible hider outside a safe area with any warning flag set.</summary>
     public bool IsWarning(TypePlayer type)
     {
-        return default;
+        if (_mainPlayer.GetRole != Role.Hide || _mainPlayer.IsInvisible || _mainPlayer.InSafeArea || !_mainPlayer.IsFree)
+            return false;
+        return _mainPlayer.IsWarning || _mainPlayer.IsWarningWhenInOrangePath || _mainPlayer.IsWarningWhenSaveOrBalloon;
     }
 }

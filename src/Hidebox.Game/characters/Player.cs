@@ -120,28 +120,44 @@ public class Player : Behaviour
     public bool IsWarning
     {
         get => _isWarning;
-        set { }
+        set
+        {
+            _isWarning = value;
+            WarningChanged(value, giveAway: false);
+        }
     }
 
     /// <summary>The hider gave itself away; the setter also calls the bot seekers to it or back.</summary>
     public bool IsWarningWhenSaveOrBalloon
     {
         get => _isWarningWhenSaveOrBalloon;
-        set { }
+        set
+        {
+            _isWarningWhenSaveOrBalloon = value;
+            WarningChanged(value, giveAway: true);
+        }
     }
 
     /// <summary>The hider is on an orange path or a drain pod; the setter shows or hides the warning.</summary>
     public bool IsWarningWhenInOrangePath
     {
         get => _isWarningWhenInOrangePath;
-        set { }
+        set
+        {
+            _isWarningWhenInOrangePath = value;
+            WarningChanged(value, giveAway: false);
+        }
     }
 
     /// <summary>Display name; the setter also writes the name label.</summary>
     public string NamePlayer
     {
         get => namePlayer;
-        set { }
+        set
+        {
+            namePlayer = value;
+            if (textNamePlayer != null) textNamePlayer.Text = value;
+        }
     }
 
     public TextLabel TextName { get => textNamePlayer; set => textNamePlayer = value; }
@@ -171,16 +187,97 @@ public class Player : Behaviour
     /// <summary>Catches a free hider (blue, purple and pink seekers only warned ones) and drops what it carries.</summary>
     public virtual void Caughted(TypePlayer typeSeeker, Player? seeker)
     {
+        if (_role != Role.Hide || !_isFree) return;
+        // Blue, purple and pink seekers catch only hiders that are warned.
+        if (typeSeeker is (TypePlayer.Blue or TypePlayer.Purple or TypePlayer.Pink) && !AnyWarning) return;
+
+        _isFree = false;
+        _fov.isFree = false;
+        _cage.SetActive(true);
+        _fovMeshRenderer.Enabled = false;
+
+        var ui = UIManager.instance;
+        ui?.SetHiderFoundedText(namePlayer, _typeController);
+        if (_typeController == TypeController.MainPlayer) ui?.ReviveOrNot();
+
+        DropCarried(CaughtDropHeight);
+
+        if (!_isHideUnderBox && _anim != null)
+        {
+            _anim.SetBool(CarryParameter, false);
+            int state = _anim.GetInteger(StateParameter);
+            if (state is (int)AnimationIndex.Run or (int)AnimationIndex.Hide)
+                _anim.SetInteger(StateParameter, (int)AnimationIndex.Idle);
+        }
+
+        isNotHiding = true;
+        _isHideUnderBox = false;
+        _box?.SetActive(false);
+        _boxClosed?.SetActive(true);
+        _skin?.SetActive(true);
+
+        GameController.instance?.CountLeftHiders(-1);
     }
 
     /// <summary>Frees a caught hider; a rescuer other than itself gives itself away.</summary>
     public virtual void Saved(Player helper)
     {
+        if (_role != Role.Hide || _isFree) return;
+
+        _isFree = true;
+        _fov.isFree = true;
+        _cage.SetActive(false);
+
+        // A rescuer gives itself away; a revive (helper is this character) does not.
+        if (helper != null && helper != this) helper.IsWarningWhenSaveOrBalloon = true;
+
+        var gc = GameController.instance;
+        if (gc != null && gc._mode == GameMode.Hide) _fovMeshRenderer.Enabled = true;
+        gc?.CountLeftHiders(+1);
     }
 
     /// <summary>Replaces the skin: an ordinary one by skin number, or a seeker one by <see cref="TypeBossPerMap"/>.</summary>
     public virtual void SetSkin(int index, TypeSkin typeSkin)
     {
+        if (_skin != null)
+        {
+            // Hidden at once so the old body raises no more animation events before it goes at the end of the frame.
+            _skin.SetActive(false);
+            W.Destroy(_skin);
+            _skin = null;
+        }
+        _anim = null;
+        // Only ordinary skins bring a material switcher; never keep the one of a destroyed skin.
+        effect = null;
+
+        if (typeSkin == TypeSkin.Boss)
+        {
+            _typePlayer = TypeFromBossIndex(index);
+            var template = TemplateAt(playerData._listBossSkins, index, "seeker skin");
+            if (template != null)
+            {
+                _skin = W.Instantiate(template, _skinHolder.Transform);
+                _anim = FindOnSkin<Animator>(_skin);
+            }
+        }
+        else
+        {
+            _typePlayer = TypePlayer.Player;
+            var template = TemplateAt(playerData._listSkins, index, "skin");
+            if (template != null)
+            {
+                _skin = W.Instantiate(template, _skinHolder.Transform);
+                _anim = FindOnSkin<Animator>(_skin);
+                effect = FindOnSkin<Effect>(_skin);
+                effect?.Effect_Default();
+                var animController = FindOnSkin<AnimController>(_skin);
+                if (animController != null) animController.index = indexCharacter;
+            }
+        }
+
+        var gc = GameController.instance;
+        if ((_typeController == TypeController.Bot || _role == Role.Seek) && gc != null && gc.boxIndexs.Length > 0)
+            SetSkinBox(gc.boxIndexs[W.Random.Range(0, gc.boxIndexs.Length)]);
     }
 
     /// <summary>Animation event at the end of the hide animation.</summary>
@@ -196,16 +293,19 @@ public class Player : Behaviour
     /// <summary>Animation event: while playing, shows the open box.</summary>
     public virtual void BoxAppear()
     {
+        if (GameController.instance?._gameState == GameState.Playing) _box?.SetActive(true);
     }
 
     /// <summary>Revive; the player's version may add invisibility.</summary>
     public virtual void Skill_Invisible_AfterCaught(bool isTrue)
     {
+        Saved(this);
     }
 
     /// <summary>Revive; the player's version adds a speed boost.</summary>
     public virtual void Skill_Speedup_AfterHalfTime()
     {
+        Saved(this);
     }
 
     /// <summary>Makes the character invisible for <paramref name="time"/> seconds.</summary>
@@ -221,11 +321,18 @@ public class Player : Behaviour
     /// <summary>Starts paint footprints in <paramref name="mat"/>; they end 5 s later.</summary>
     public virtual void Painting(Material mat)
     {
+        _emit = 1;
+        _paint = true;
+        footRenderer.Material = mat;
+        // A second painting leaves the first call pending, so the prints end 5 s after the first.
+        Invoke(nameof(NotPaint), PaintSeconds);
     }
 
     /// <summary>Ends the paint footprints (delayed call).</summary>
     public virtual void NotPaint()
     {
+        _emit = 0;
+        _paint = false;
     }
 
     /// <summary>Turns the character to the Euler angles <paramref name="euler"/>, in degrees.</summary>
@@ -241,6 +348,42 @@ public class Player : Behaviour
     /// <summary>Readies the character for its role: free, cone set, boxes shown or hidden.</summary>
     public virtual void InitPlayer()
     {
+        _numberOfObjectsCarry = 0;
+        _fov.viewMesh?.Clear();
+        _emit = 0;
+        _paint = false;
+        helpMe.SetActive(false);
+        // Seekers get give-away alerts too; a first one must last the warning time, not a single frame.
+        _timeWarning = playerData.timeWarning;
+
+        var map = GameController.instance?.curMap;
+        startCarryY = map != null ? map.GetStartCarryPosition() : 0f;
+        ResetCarryMarker();
+
+        switch (_role)
+        {
+            case Role.Seek:
+                _isFree = true;
+                _fov.isSeek = Role.Seek;
+                _fov.isFree = true;
+                _box?.SetActive(false);
+                _boxClosed?.SetActive(false);
+                _warningIcon.SetActive(false);
+                break;
+            case Role.Hide:
+                _isFree = true;
+                _fov.isSeek = Role.Hide;
+                _fov.isFree = true;
+                // A hider's cone is only the small rescue ring around it.
+                _fov.viewRadius = RescueRadius;
+                _fov.distanceToTarget = RescueRadius;
+                _fov.dstCircleToTarget = RescueRingReach;
+                _fov.viewAngle = 0f;
+                _box?.SetActive(false);
+                _boxClosed?.SetActive(true);
+                _warningIcon.SetActive(false);
+                break;
+        }
     }
 
     /// <summary>Gives the guidance arrows their objects.</summary>
@@ -251,6 +394,7 @@ public class Player : Behaviour
     /// <summary>Hides the warning mark.</summary>
     public virtual void DisableWarningIcon()
     {
+        _warningIcon.SetActive(false);
     }
 
     /// <summary>Heads for <paramref name="target"/>.</summary>
@@ -286,21 +430,55 @@ public class Player : Behaviour
     /// <summary>A seeker that idles or runs switches to its attack animation.</summary>
     public virtual void AttackAnim()
     {
+        if (_role != Role.Seek || _anim == null) return;
+        int state = _anim.GetInteger(StateParameter);
+        if (state is (int)AnimationIndex.Idle or (int)AnimationIndex.Run)
+            _anim.SetInteger(StateParameter, (int)AnimationIndex.Attack);
     }
 
     /// <summary>A seeker that attacks switches back to running.</summary>
     public virtual void StopAttackAnim()
     {
+        if (_role != Role.Seek || _anim == null) return;
+        if (_anim.GetInteger(StateParameter) == (int)AnimationIndex.Attack)
+            _anim.SetInteger(StateParameter, (int)AnimationIndex.Run);
     }
 
     /// <summary>Winner's dance or loser's idle, cone hidden.</summary>
     public virtual void Dance(bool isWin)
     {
+        _fovMeshRenderer.Enabled = false;
+        _anim?.SetInteger(StateParameter, (int)(isWin ? AnimationIndex.DanceWin : AnimationIndex.Idle));
     }
 
     /// <summary>Back to the neutral state: not free, nothing carried, no warnings, no paint.</summary>
     public virtual void RestartPlayer()
     {
+        _isFree = false;
+        _fov.viewAngle = RestartViewAngle;
+        _fov.viewRadius = RestartViewRadius;
+        _fov.distanceToTarget = RestartViewRadius;
+        _fov.dstCircleToTarget = RestartRingReach;
+
+        _cage.SetActive(false);
+        _warningIcon.SetActive(false);
+        helpMe.SetActive(false);
+
+        _purpleTargeting = false;
+        _isHideUnderBox = false;
+        _isWarning = false;
+        _isWarningWhenInOrangePath = false;
+        _isWarningWhenSaveOrBalloon = false;
+        _isInvisible = false;
+        _xRay = false;
+        isNotHiding = true;
+        _canTeleAgain_Purple = true;
+
+        DropAllObjs();
+        // Nothing of the last round may fire in the next one ("NotPaint" and anything a subclass scheduled).
+        CancelInvoke();
+        _emit = 0;
+        _paint = false;
     }
 
     /// <summary>No character gives it an effect.</summary>
@@ -321,11 +499,17 @@ public class Player : Behaviour
     /// <summary>Stops moving and acting: idle, box put away, skin shown.</summary>
     public virtual void StopGame()
     {
+        _anim?.SetInteger(StateParameter, (int)AnimationIndex.Idle);
+        if (_role == Role.Hide) _anim?.SetBool(CarryParameter, false);
+        _skin?.SetActive(true);
+        _box?.SetActive(false);
     }
 
     /// <summary>Resumes after a revive: idle, a seeker's cone shown.</summary>
     public virtual void ContinueGame()
     {
+        _anim?.SetInteger(StateParameter, (int)AnimationIndex.Idle);
+        if (_role == Role.Seek) _fovMeshRenderer.Enabled = true;
     }
 
     // ---- non-virtual operations --------------------------------------------------------------------
@@ -333,27 +517,61 @@ public class Player : Behaviour
     /// <summary>A hider drops every carried object around itself.</summary>
     public void DropAllObjs()
     {
+        if (_role == Role.Seek) return;
+        DropCarried(DropHeight(GameController.instance?.curMap));
     }
 
     /// <summary>Shows or hides the carried objects with the body.</summary>
     public void SetActiveObjects(bool isTrue)
     {
+        for (int i = 0; i < _listObjectsCarry.Count; i++)
+        {
+            var obj = _listObjectsCarry[i];
+            if (obj == null) continue;
+            if (obj.Owner.ActiveSelf != isTrue) obj.Owner.SetActive(isTrue);
+        }
     }
 
     /// <summary>Replaces the open and closed boxes with box number <paramref name="index"/>.</summary>
     public void SetSkinBox(int index)
     {
+        var open = TemplateAt(playerData._listBoxs, index, "box");
+        var closed = TemplateAt(playerData._listBoxsClosed, index, "closed box");
+        if (open == null || closed == null) return;
+
+        if (_box != null) W.Destroy(_box);
+        _box = W.Instantiate(open, _boxHolder.Transform);
+        _box.SetActive(false);
+
+        if (_boxClosed != null) W.Destroy(_boxClosed);
+        _boxClosed = W.Instantiate(closed, _boxBeforeHideHolder.Transform);
+        _boxClosed.SetActive(true);
     }
 
     /// <summary>A point within 2 units of <paramref name="pos"/> clear of walls and decor, or <paramref name="pos"/> itself.</summary>
     public Vector3 GetPosDrop(Vector3 pos)
     {
-        return default;
+        var gc = GameController.instance;
+        var physics = World?.GetSystem<PhysicsWorld>();
+        if (gc == null || physics == null) return pos;
+        var random = W.Random;
+        for (int i = 0; i < DropTries; i++)
+        {
+            var p = new Vector3(
+                random.Range(pos.X - DropSpread, pos.X + DropSpread),
+                pos.Y,
+                random.Range(pos.Z - DropSpread, pos.Z + DropSpread));
+            if (physics.CheckSphere(p, DropClearance, gc._wall)) continue;
+            if (physics.CheckSphere(p, DropClearance, gc._decor)) continue;
+            return p;
+        }
+        return pos;
     }
 
     /// <summary>Sets the character's type as <see cref="SetSkin"/> would, without touching the skin.</summary>
     public void SetTypePlayerByIndex(int index, TypeSkin type)
     {
+        _typePlayer = type == TypeSkin.Boss ? TypeFromBossIndex(index) : TypePlayer.Player;
     }
 
     /// <summary>The character leaves paint footprints.</summary>
@@ -377,6 +595,8 @@ public class Player : Behaviour
     /// <summary>Sets the role; <see cref="Role.UnKnown"/> also resets the cone's role.</summary>
     public void SetRole(Role role)
     {
+        _role = role;
+        if (role == Role.UnKnown) _fov.isSeek = Role.UnKnown;
     }
 
     // ---- per-frame steps shared by the player and the bots -----------------------------------------
@@ -384,15 +604,172 @@ public class Player : Behaviour
     /// <summary>Lays an alternating footprint each unit that <paramref name="reference"/> moves while painted.</summary>
     protected void FootprintStep(Transform reference)
     {
+        var p = reference.Position;
+        if (!_paint || Vector3.Distance(p, lastEmit) <= FootprintStride) return;
+        int side = _dir;
+        _dir = -_dir;
+        var print = p + reference.Right * (FootprintOffset * side) - new Vector3(0f, FootprintDepth, 0f);
+        foot.EmitAt(print, reference.EulerAngles.Y, _emit);
+        lastEmit = p;
     }
 
     /// <summary>While playing: a caught, visible hider shows its help mark; anyone else hides it.</summary>
     protected void HelpMarkStep()
     {
+        if (GameController.instance?._gameState != GameState.Playing) return;
+        bool show = _role == Role.Hide && !_isFree && !_isInvisible;
+        if (helpMe.ActiveSelf != show) helpMe.SetActive(show);
     }
 
     /// <summary>While playing: counts the give-away warning down and clears it when it runs out.</summary>
     protected void GiveAwayTimerStep()
     {
+        if (GameController.instance?._gameState != GameState.Playing || !_isWarningWhenSaveOrBalloon) return;
+        _timeWarning -= W.Time.DeltaTime;
+        if (_timeWarning <= 0f)
+        {
+            IsWarningWhenSaveOrBalloon = false;
+            _timeWarning = playerData.timeWarning;
+        }
     }
+
+    // ---- shared helpers ----------------------------------------------------------------------------
+
+    /// <summary>The animator's integer parameter holding an <see cref="AnimationIndex"/>.</summary>
+    public const string StateParameter = "state";
+    /// <summary>The animator's flag for carrying objects.</summary>
+    public const string CarryParameter = "carry";
+
+    const float PaintSeconds = 5f;
+    const float CaughtDropHeight = 1f;
+    const float RescueRadius = 3f;
+    const float RescueRingReach = 1.5f;
+    const float RestartViewAngle = 90f;
+    const float RestartViewRadius = 3f;
+    const float RestartRingReach = 1.2f;
+    const float CarryMarkerForward = 0.75f;
+    const int DropTries = 10000;
+    const float DropSpread = 2f;
+    const float DropClearance = 2f;
+    const float FootprintStride = 1f;
+    const float FootprintOffset = 0.25f;
+    const float FootprintDepth = 1f;
+    const int RescueGold = 10;
+
+    /// <summary>Any of the three warning flags is set.</summary>
+    protected bool AnyWarning => _isWarning || _isWarningWhenInOrangePath || _isWarningWhenSaveOrBalloon;
+
+    /// <summary>The rescue coin effect at this character, its sound, and the rescuer's pay.</summary>
+    /// <remarks>For the overrides that pay the player for a capture as seeker or a rescue as hider.</remarks>
+    protected void RescueCoin()
+    {
+        var pos = Transform.Position;
+        var gc = GameController.instance;
+        if (gc?.goldRescueTemplate != null)
+        {
+            var coin = W.Instantiate(gc.goldRescueTemplate);
+            coin.Transform.SetPositionAndRotation(pos, Quaternion.Identity);
+        }
+        var ui = UIManager.instance;
+        if (ui != null && ui.IsSoundOn()) SoundManager.instance?.PlayASound(SoundManager.instance.goldClip, pos);
+        ui?.UpdateGold(RescueGold, TypeGold.Rescued);
+    }
+
+    // The shared rule of the three warning setters; the flag itself is already stored.
+    void WarningChanged(bool value, bool giveAway)
+    {
+        if (_isInvisible) return;
+        if (!_isFree || _role != Role.Hide) return;
+        var gc = GameController.instance;
+        bool seekMode = gc != null && gc._mode == GameMode.Seek;
+
+        if (value)
+        {
+            _warningIcon.SetActive(true);
+            if (giveAway)
+            {
+                _timeWarning = playerData.timeWarning;
+                gc?.TargetWhenSaveOrBalloon(Transform);
+            }
+            if (seekMode)
+            {
+                _skin?.SetActive(true);
+                _boxClosed?.SetActive(true);
+                _fovMeshRenderer.Enabled = true;
+                SetNameLabelShown(true);
+            }
+            return;
+        }
+
+        if (giveAway) gc?.CancelTargetWhenSaveOrBalloon();
+        if (AnyWarning) return;
+        _warningIcon.SetActive(false);
+        if (seekMode && !_xRay)
+        {
+            _skin?.SetActive(false);
+            _box?.SetActive(false);
+            _boxClosed?.SetActive(false);
+            _fovMeshRenderer.Enabled = false;
+            SetNameLabelShown(false);
+        }
+    }
+
+    void SetNameLabelShown(bool shown)
+    {
+        if (textNamePlayer != null) textNamePlayer.Owner.SetActive(shown);
+    }
+
+    // Every carried object goes back on the map around the character, each on a free spot if there is one.
+    void DropCarried(float localHeight)
+    {
+        _numberOfObjectsCarry = 0;
+        var parent = GameController.instance?.objectsParent;
+        var here = Transform.Position;
+        for (int i = 0; i < _listObjectsCarry.Count; i++)
+        {
+            var obj = _listObjectsCarry[i];
+            if (obj == null) continue;
+            obj.isFree = true;
+            obj.Transform.SetParent(parent?.Transform);
+            obj.Transform.Position = GetPosDrop(here);
+            var local = obj.Transform.LocalPosition;
+            obj.Transform.LocalPosition = new Vector3(local.X, localHeight, local.Z);
+            obj.Owner.SetActive(true);
+        }
+        _listObjectsCarry.Clear();
+        ResetCarryMarker();
+    }
+
+    void ResetCarryMarker() => positionToCarryObj.LocalPosition = new Vector3(0f, startCarryY, CarryMarkerForward);
+
+    // Resting height of a dropped object by the kind the map's hiders carry.
+    static float DropHeight(MapObject? map) => map?.typeObj switch
+    {
+        TypeObject.BirthdayHat => 0.5f,
+        TypeObject.Egg => 1f,
+        TypeObject.Card => 0.75f,
+        TypeObject.Battery => 0.75f,
+        _ => 1f,
+    };
+
+    /// <summary>The seeker colour of a <see cref="TypeBossPerMap"/> index; any other index is an ordinary character.</summary>
+    public static TypePlayer TypeFromBossIndex(int index) => index switch
+    {
+        (int)TypeBossPerMap.Blue => TypePlayer.Blue,
+        (int)TypeBossPerMap.Orange => TypePlayer.Orange,
+        (int)TypeBossPerMap.Green => TypePlayer.Green,
+        (int)TypeBossPerMap.Purple => TypePlayer.Purple,
+        (int)TypeBossPerMap.Pink => TypePlayer.Pink,
+        _ => TypePlayer.Player,
+    };
+
+    // A template by number; a number beyond the list is logged and gives nothing rather than a crash.
+    ObjectTemplate? TemplateAt(List<ObjectTemplate> list, int index, string what)
+    {
+        if (index >= 0 && index < list.Count) return list[index];
+        Log.Warning($"{Owner.Name}: no {what} number {index} (there are {list.Count})");
+        return null;
+    }
+
+    static T? FindOnSkin<T>(SceneObject skin) where T : class => skin.Get<T>() ?? skin.GetInChildren<T>(includeInactive: true);
 }

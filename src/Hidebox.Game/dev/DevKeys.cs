@@ -1,0 +1,42 @@
+using Hidebox.Engine;
+
+namespace Hidebox.Game.Dev;
+
+/// <summary>
+/// Developer keys until the menus exist: H starts a hide round and S a seek round (through the mode-select glide),
+/// 1 and 2 set the number of seekers, N goes to the next level and R replays, leaving the round the way the end
+/// screen does (clock reset, level timing, restart, next level or replay).
+/// </summary>
+public sealed class DevKeys : Behaviour
+{
+    public override void Update()
+    {
+        var input = W.Input;
+        var ui = UIManager.instance;
+        var gc = GameController.instance;
+        if (ui == null || gc == null) return;
+
+        if (input.IsKeyPressed(Key.D1)) gc.numberOfSeekers = 1;
+        if (input.IsKeyPressed(Key.D2)) gc.numberOfSeekers = 2;
+        bool idle = ui.state == UIGameState.MainMenu && gc._gameState == GameState.RestartGame;
+        if (idle && input.IsKeyPressed(Key.H)) ui.SelectHideModeButton();
+        if (idle && input.IsKeyPressed(Key.S)) ui.SelectSeekModeButton();
+        if (input.IsKeyPressed(Key.N)) Leave(next: true);
+        if (input.IsKeyPressed(Key.R)) Leave(next: false);
+    }
+
+    /// <summary>Leaves the current round (or the menu) for the next level or a replay.</summary>
+    public static void Leave(bool next)
+    {
+        var ui = UIManager.instance;
+        var gc = GameController.instance;
+        if (ui == null || gc == null) return;
+        var world = gc.World;
+        if (world != null) world.Time.TimeScale = 1f;
+        ui.ResetTime();
+        gc.TimePerLevel();
+        gc.RestartGame();
+        gc.NextLevel(next);
+        ui.state = UIGameState.MainMenu;
+    }
+}
