@@ -137,6 +137,7 @@ public sealed class ClockTests : IDisposable
     [Fact]
     public void At_0_00_with_a_second_chance_left_the_round_waits_for_the_offer()
     {
+        _s.Match!._listPlayers.Clear();
         _s.ClockAt(0, 16);
         _s.Seconds(17f);
 
@@ -156,12 +157,14 @@ public sealed class ClockTests : IDisposable
     [Fact]
     public void At_0_00_without_a_second_chance_the_round_ends_after_3_seconds()
     {
+        _s.Match!._listPlayers.Clear();
         _s.UI._maxTimeSecondChance = 0;
         _s.ClockAt(0, 1);
         _s.Seconds(1.1f);
 
         Assert.Equal(UIGameState.EndGame, _s.UI.state);
         Assert.False(_s.UI._revivePanel.ActiveSelf);
+        Assert.Equal(GameState.Endgame, _s.Match!._gameState);
         Assert.True(_s.UI.IsInvoking(nameof(UIManager.WaitAndEndgame)));
         _s.Seconds(3.1f);
         Assert.False(_s.UI.IsInvoking(nameof(UIManager.WaitAndEndgame)));

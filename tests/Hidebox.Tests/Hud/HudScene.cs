@@ -73,6 +73,8 @@ internal sealed class HudScene : IDisposable
             Match.Enabled = false;
             Map = BuildMap();
             Match.curMap = Map;
+            Match.centerPosition = Map.centerPosition;
+            Match.listBossPositions.Add(Point(Map.Owner, "SeekerStart", new Vector3(6, 0, 8)));
         }
 
         UI = World.CreateObject("UIManager").Add<UIManager>();
@@ -81,8 +83,8 @@ internal sealed class HudScene : IDisposable
         World.Frame(Dt);
     }
 
-    /// <summary>A map with its camera points: the intro glide ends 20 units north of the first, the mode glide
-    /// further on.</summary>
+    /// <summary>A map centred on the origin with its camera points: the intro glide ends 20 units north of the
+    /// first, the hide-mode glide 25 behind the centre.</summary>
     MapObject BuildMap()
     {
         var root = World.CreateObject("Map");
@@ -90,6 +92,7 @@ internal sealed class HudScene : IDisposable
         map.cameraPosition_1 = Point(root, "Cam1", new Vector3(0, 40, -60));
         map.cameraPosition_2 = Point(root, "Cam2", new Vector3(0, 30, -40));
         map.cameraPosition_3 = Point(root, "Cam3", new Vector3(0, 23.5f, -25));
+        map.centerPosition = Point(root, "Centre", Vector3.Zero);
         map.cameraPosition_2.Rotation = Euler.FromDegrees(45, 0, 0);
         map.cameraPosition_3.Rotation = Euler.FromDegrees(50, 0, 0);
         return map;
