@@ -49,9 +49,9 @@ public partial class UIManager
         _isBeforePlay = false;
 
         var match = GameController.instance;
-        match?.SetupCamera3Position(mode);
-        var cam = _gameCamera_1;
         var point = match?.curMap?.cameraPosition_3;
+        if (point != null) match!.SetupCamera3Position(mode);
+        var cam = _gameCamera_1;
         if (cam != null && point != null)
         {
             distance = Vector3.Distance(cam.Transform.Position, point.Position);
