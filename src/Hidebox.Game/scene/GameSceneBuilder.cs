@@ -82,7 +82,8 @@ public static class GameSceneBuilder
             scene.MapTemplates.listMapObjects.Add(maps.Template(map));
         }
 
-        (options.BuildCanvas ?? MinimalCanvas.Build)(scene);
+        scene.UIManager._gameCamera_1 = camera;
+        (options.BuildCanvas ?? GameCanvas.Build)(scene);
         if (scene.Joystick == null) throw new InvalidOperationException("the canvas builder made no joystick (GameScene.Joystick)");
 
         var mapContainer = world.CreateObject(MapContainerName, root.Transform);
@@ -94,8 +95,6 @@ public static class GameSceneBuilder
         for (int i = 1; i < PoolSize; i++)
             pool.Add(CharacterBuilder.BuildEnemy(world, characters, scene, i, bots[(i - 1) % bots.Length], boxes[i % boxes.Length]));
         scene.Pool = pool.AsReadOnly();
-        camera.FollowTarget = scene.MainPlayer.Transform;
-        if (scene.HideButton != null) scene.HideButton.OnClick.AddListener(scene.MainPlayer.HideUnderBox);
 
         WireGameController(scene, maps, mapContainer);
         WireInterface(scene, options);
@@ -168,7 +167,6 @@ public static class GameSceneBuilder
     {
         var s = scene.Content.Settings;
         var ui = scene.UIManager;
-        ui._gameCamera_1 = scene.Camera;
         ui._defaultSizeModeHide = s.Camera.FieldOfViewHide;
         ui._defaultSizeModeSeek = s.Camera.FieldOfViewSeek;
         ui.FOV_GameCamera = s.Camera.FieldOfViewHide;
@@ -180,6 +178,8 @@ public static class GameSceneBuilder
         var data = scene.DataController;
         data.preferences = options.Preferences ?? PreferenceStore.Open(new DataPaths(DataFolder(scene.World)).EnsureExists());
         data.shopInfor = shop;
+        scene.DailyTimeChecker.preferences = data.preferences;
+        if (options.Clock != null) scene.DailyTimeChecker.clock = options.Clock;
     }
 
     private static void WireSound(GameScene scene)

@@ -31,7 +31,7 @@ public sealed class GameSetupOptions
     /// <summary>The preference store; null opens the one in the world's data folder.</summary>
     public PreferenceStore? Preferences { get; init; }
 
-    /// <summary>Builds the interface canvas; null uses <see cref="MinimalCanvas.Build"/>.</summary>
+    /// <summary>Builds the interface canvas; null uses <see cref="GameCanvas.Build"/>.</summary>
     public Action<GameScene>? BuildCanvas { get; init; }
 
     /// <summary>Put the developer keys (H, S, 1, 2, N, R) into the game scene.</summary>

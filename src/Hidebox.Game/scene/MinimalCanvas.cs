@@ -6,9 +6,9 @@ using Hidebox.Engine.UI;
 namespace Hidebox.Game;
 
 /// <summary>
-/// The smallest interface the game scene can run with: a canvas with the floating joystick, the hide button, the
-/// sound switch and the few pictures and notices the match and the tutorials point at. The in-round interface's own
-/// canvas builder replaces it (<see cref="GameSceneOptions.BuildCanvas"/>).
+/// The smallest interface the game scene can run with: a canvas with the floating joystick and the hide button,
+/// plus (<see cref="AddMissing"/>) the sound switch and the pictures and notices the match and the tutorials point
+/// at, for whatever a fuller canvas builder left unset.
 /// </summary>
 public static class MinimalCanvas
 {
@@ -56,6 +56,7 @@ public static class MinimalCanvas
         hideImage.Color = Primary;
         hideImage.CornerRadius = 110f;
         scene.HideButton = hide.Owner.Add<Button>();
+        scene.HideButton.OnClick.AddListener(HideUnderBox);
         var label = Rect(w, hide.Owner, "Label", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero).Owner.Add<Text>();
         label.Value = "HIDE";
         label.FontSize = 44;
@@ -67,33 +68,63 @@ public static class MinimalCanvas
         ui.joyStick = stick;
         ui._joystickPanel = area.Owner;
         ui.hideUnderBoxButton = hide.Owner;
-        var sound = Rect(w, canvasObject, "SoundToggle", new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-90, -90), new Vector2(100, 100));
-        ui.soundToggle = sound.Owner.Add<SoundToggle>();
-        ui.soundToggle.soundBtn = sound.Owner.Add<Image>();
-        ui.soundToggle.soundBtn.Color = new UIColor(0.31f, 0.76f, 0.97f);
-        ui.soundToggle.soundBtn.CornerRadius = 50f;
-        ui.soundToggle.isOn = true;
-        ui.soundToggle.isMainSoundToggle = true;
-        ui.soundToggle.otherSoundToggle = ui.soundToggle;
+        AddMissing(scene);
+    }
+
+    /// <summary>The pool's first character is always the player's own.</summary>
+    public static void HideUnderBox()
+    {
+        var match = GameController.instance;
+        if (match != null && match._listMaxPlayers.Count > 0) match._listMaxPlayers[0]?.HideUnderBox();
+    }
+
+    /// <summary>Gives the interface, the match and the tutorials the small parts no canvas builder has made yet:
+    /// the sound switch, the object picture, the safe-area notice, the red warning and the tutorial page.</summary>
+    public static void AddMissing(GameScene scene)
+    {
+        var w = scene.World;
+        var ui = scene.UIManager;
+        var canvasObject = scene.Canvas ?? throw new InvalidOperationException("the scene has no canvas yet");
+        if (ui.soundToggle == null)
+        {
+            var sound = Rect(w, canvasObject, "SoundToggle", new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-90, -90), new Vector2(100, 100));
+            ui.soundToggle = sound.Owner.Add<SoundToggle>();
+            ui.soundToggle.soundBtn = sound.Owner.Add<Image>();
+            ui.soundToggle.soundBtn.Color = new UIColor(0.31f, 0.76f, 0.97f);
+            ui.soundToggle.soundBtn.CornerRadius = 50f;
+            ui.soundToggle.isOn = true;
+            ui.soundToggle.isMainSoundToggle = true;
+            ui.soundToggle.otherSoundToggle = ui.soundToggle;
+        }
 
         var gc = scene.GameController;
-        var find = Rect(w, canvasObject, "FindImage", new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-90, -220), new Vector2(90, 90));
-        gc.findImage = find.Owner.Add<Image>();
-        var safe = Rect(w, canvasObject, "SafeAreaText", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0, -260), new Vector2(900, 80));
-        var safeText = safe.Owner.Add<Text>();
-        safeText.Value = "You are in a safe area";
-        safeText.FontSize = 40;
-        safeText.Outline = true;
-        safe.Owner.SetActive(false);
-        gc.safeAreaText = safe.Owner;
-        var warning = Rect(w, canvasObject, "WarningOrange", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
-        gc.warningOrange = warning.Owner.Add<WarningOrange>();
-        gc.warningOrange.warning_1 = Edge(w, warning.Owner, "Left", new Vector2(0f, 0f), new Vector2(0.08f, 1f));
-        gc.warningOrange.warning_2 = Edge(w, warning.Owner, "Right", new Vector2(0.92f, 0f), new Vector2(1f, 1f));
+        if (gc.findImage == null)
+        {
+            var find = Rect(w, canvasObject, "FindImage", new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-90, -220), new Vector2(90, 90));
+            gc.findImage = find.Owner.Add<Image>();
+        }
+        if (gc.safeAreaText == null)
+        {
+            var safe = Rect(w, canvasObject, "SafeAreaText", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0, -260), new Vector2(900, 80));
+            var safeText = safe.Owner.Add<Text>();
+            safeText.Value = "You are in a safe area";
+            safeText.FontSize = 40;
+            safeText.Outline = true;
+            safe.Owner.SetActive(false);
+            gc.safeAreaText = safe.Owner;
+        }
+        if (gc.warningOrange == null)
+        {
+            var warning = Rect(w, canvasObject, "WarningOrange", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+            gc.warningOrange = warning.Owner.Add<WarningOrange>();
+            gc.warningOrange.warning_1 = Edge(w, warning.Owner, "Left", new Vector2(0f, 0f), new Vector2(0.08f, 1f));
+            gc.warningOrange.warning_2 = Edge(w, warning.Owner, "Right", new Vector2(0.92f, 0f), new Vector2(1f, 1f));
+        }
 
+        var t = scene.TutorialFirstTime;
+        if (t.page != null) return;
         // The tutorial pages: an inactive panel until the tutorials have their own.
         var tutorial = Rect(w, canvasObject, "Tutorial", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
-        var t = scene.TutorialFirstTime;
         t.page = Rect(w, tutorial.Owner, "Page", new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(1200, 800)).Owner.Add<Image>();
         t.pageAnim = t.page.Owner.Add<Animator>();
         t.prevBtn = Rect(w, tutorial.Owner, "PrevButton", new Vector2(0.1f, 0.5f), new Vector2(0.1f, 0.5f), Vector2.Zero, new Vector2(140, 140)).Owner;

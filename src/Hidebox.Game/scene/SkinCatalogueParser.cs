@@ -72,7 +72,8 @@ public static class SkinCatalogueParser
         {
             throw root.Fail("boxes", $"holds {boxes.Count} boxes; the game needs at least {SkinCatalogue.MinBoxes} (bots use 0 to 7)");
         }
-        return new SkinCatalogue(fileName, skins.AsReadOnly(), byType.Select(s => s!).ToList().AsReadOnly(), boxes.AsReadOnly());
+        return new SkinCatalogue(fileName, skins.AsReadOnly(), byType.Select(s => s!).ToList().AsReadOnly(), boxes.AsReadOnly(),
+            rig.Select(p => p.Name).ToList().AsReadOnly());
     }
 
     // ---- entries -------------------------------------------------------------------------------------

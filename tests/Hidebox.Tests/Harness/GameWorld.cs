@@ -84,6 +84,18 @@ public sealed class GameWorld : IDisposable
 
     public void RunSeconds(float seconds) => World.RunFor(seconds, FrameTime);
 
+    /// <summary>Runs frames until <paramref name="done"/> holds; fails when it has not after <paramref name="maxSeconds"/>.</summary>
+    public void RunUntil(Func<bool> done, float maxSeconds)
+    {
+        int frames = (int)MathF.Ceiling(maxSeconds / FrameTime);
+        for (int i = 0; i < frames; i++)
+        {
+            if (done()) return;
+            StepFrames(1);
+        }
+        if (!done()) throw new TimeoutException($"still waiting after {maxSeconds} s of game time");
+    }
+
     /// <summary>
     /// Holds the on-screen stick at (<paramref name="x"/>, <paramref name="y"/>), each in [-1, 1], as a finger would:
     /// pressed in the middle of the stick's area and dragged that far. (0, 0) lets go. A hidden stick ignores it,
@@ -139,6 +151,11 @@ public sealed class GameWorld : IDisposable
 
     public void Dispose()
     {
+        // Taking the scene down lets every singleton and service let go of its static instance.
+        foreach (var o in World.Objects.Where(o => o.Transform.Parent == null).ToList())
+        {
+            if (!o.IsDestroyed) World.DestroyImmediate(o);
+        }
         ApplicationStart.Stop();
         SorvelRemoteConfig.Reset(null);
         Analytics.Preferences = new MemoryPreferenceStore();

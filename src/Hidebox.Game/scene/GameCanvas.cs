@@ -1,0 +1,23 @@
+using Hidebox.Engine.UI;
+
+namespace Hidebox.Game;
+
+/// <summary>The game's canvas: the in-round interface laid out by <see cref="HudLayout"/> (content/ui/hud.json), with
+/// <see cref="MinimalCanvas.AddMissing"/> filling in the parts no interface builder makes yet.</summary>
+public static class GameCanvas
+{
+    public const string CanvasName = "MainCanvas";
+
+    public static void Build(GameScene scene)
+    {
+        var ui = scene.UIManager;
+        // Made under the scene root, so it wakes with the rest of the scene.
+        ui.mainCanvas ??= scene.World.CreateObject(CanvasName, scene.Root.Transform);
+        HudLayout.Build(scene.World, ui);
+        HudLayout.WireMatch(ui, scene.GameController);
+        scene.Canvas = ui.mainCanvas;
+        scene.Joystick = ui.joyStick;
+        scene.HideButton = ui.hideUnderBoxButton?.Get<Button>();
+        MinimalCanvas.AddMissing(scene);
+    }
+}
