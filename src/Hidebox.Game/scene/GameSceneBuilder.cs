@@ -100,6 +100,10 @@ public static class GameSceneBuilder
         WireInterface(scene, options);
         WireSound(scene);
 
+        var blocking = characters.Add<SafeAreaBlocking>();
+        blocking.player = scene.MainPlayer;
+        blocking.characterLayer = s.Layers.Character;
+        blocking.blockLayer = s.Layers.SafeAreaBlock;
         if (options.DevKeys) world.CreateObject("DevKeys", root.Transform).Add<Dev.DevKeys>();
 
         var audio = world.GetSystem<AudioSystem>();

@@ -525,7 +525,10 @@ public sealed class MapTemplateBuilder
             Vector3.Zero, ScenePrimitives.Unlit(ScenePrimitives.Lighter(color, 0.5f), "pad glow"), isStatic: true);
         var pad = o.Add<Teleport>();
         pad.canActive = true;
-        pad.beamUp = Beam(ScenePrimitives.Child(w, o, "Beam", new Vector3(0f, b.Size.Y, 0f)), color);
+        var beam = ScenePrimitives.Child(w, o, "Beam", new Vector3(0f, b.Size.Y, 0f)).Add<ParticleSystem>();
+        _content.Animators.TeleportBeam.Apply(beam);
+        beam.Material = ScenePrimitives.Unlit(Color.White, "beam");
+        pad.beamUp = beam;
         // Leaving this zone arms the pad again after an arrival disarmed it.
         var zone = ScenePrimitives.Child(w, o, "Zone", Vector3.Zero);
         var z = zone.Add<BoxCollider>();

@@ -172,6 +172,8 @@ public sealed class MapTemplateTests
         var st = new Stage(index);
         var door = st.Map.Owner.GetAllInChildren<Door>()[0];
         var leaf = door.Owner.Get<DoorLeafPose>()!.leaf;
+        // The door's own logic (nobody near, so it would close at once) is not under test: only the swing.
+        door.Enabled = false;
 
         float Yaw() => Euler.ToDegrees(leaf.LocalRotation).Y is var y && y > 180f ? y - 360f : Euler.ToDegrees(leaf.LocalRotation).Y;
         door.animDoor.SetBool("isRight", true);
