@@ -167,7 +167,7 @@ public static class MenuLayout
                 var ring = Stretched("Marker", card.Transform);
                 ring.Get<RectTransform>()!.SizeDelta = new Vector2(24, 24);
                 Picture(ring, layout.Color("marker"), null, layout.PanelRadius + 8f);
-                Shadowed(card, layout.Color("panel"), layout.PanelRadius);
+                Shadowed(card, layout.Color("card"), layout.PanelRadius);
                 var picture = Icon("Picture", card.Transform, rect.IconSize, new Vector2(0.5f, 1), new Vector2(0, -rect.IconSize * 0.5f - 24f));
                 Picture(picture, look.Color, look.Sprite, 0f);
                 var name = Row(card.Transform, "Name", 0, rect.Size.X, bottom: true, height: rect.FontSize * 2f);
@@ -251,7 +251,7 @@ public static class MenuLayout
 
             // The page card: its face shows the page (a page id draws as a plain rounded card), the words on it.
             var card = Place("Page", p, "tutorialCard");
-            Shadowed(card, layout.Color("panel"), layout.PanelRadius);
+            Shadowed(card, layout.Color("card"), layout.PanelRadius);
             var page = card.Transform.Find("Face")!.Owner.Get<Image>()!;
             var anim = card.Add<Animator>();
             anim.Controller = PageController();
@@ -343,7 +343,7 @@ public static class MenuLayout
             ui.loadingAdsPanel = panel;
             var rect = layout.Element("loadingAd");
             var card = Place("Card", panel.Transform, "loadingAd");
-            Shadowed(card, layout.Color("panel"), layout.PanelRadius);
+            Shadowed(card, layout.Color("card"), layout.PanelRadius);
             var spinner = Icon("Spinner", card.Transform, rect.IconSize, new Vector2(0, 0.5f), new Vector2(40f + rect.IconSize * 0.5f, 0));
             Picture(spinner, layout.Color("secondary"), "ring", 0f);
             var label = Row(card.Transform, "Text", 60f + rect.IconSize, rect.Size.X - rect.IconSize - 100f);

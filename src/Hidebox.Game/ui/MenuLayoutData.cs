@@ -46,7 +46,7 @@ public sealed class MenuLayoutData
     };
 
     public static readonly string[] RequiredColors =
-        ["primary", "secondary", "buttonText", "panel", "shadow", "dim", "text", "light", "outline", "badge", "marker", "pill", "hider"];
+        ["primary", "secondary", "buttonText", "panel", "card", "shadow", "dim", "text", "light", "outline", "badge", "marker", "pill", "hider"];
 
     public static readonly string[] RequiredTexts =
     [
