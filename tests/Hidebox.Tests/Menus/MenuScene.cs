@@ -20,8 +20,8 @@ public sealed class MenusCollection
 
 /// <summary>
 /// A headless game scene with what the menus talk to: the data controller on a preference file, the sound manager,
-/// the game camera, a match controller with its own frame work switched off, and the interface manager with a canvas
-/// and the menus built by <see cref="MenuLayout"/>. No services run, so every rewarded advertisement fails. The first
+/// the game camera, a match controller with its own frame work switched off, and the interface manager with the
+/// in-round panels of <see cref="HudLayout"/> and the menus of <see cref="MenuLayout"/> over them. No services run, so every rewarded advertisement fails. The first
 /// frame has run.
 /// </summary>
 internal sealed class MenuScene : IDisposable
@@ -67,13 +67,10 @@ internal sealed class MenuScene : IDisposable
         Match.numberOfSeekers = 1;
         beforeBuild?.Invoke(Match);
 
+        // As the game scene does: the in-round panels make the canvas, the menus go over them.
         UI = World.CreateObject("UIManager").Add<UIManager>();
-        var canvasObject = World.CreateObject("MainCanvas");
-        var canvas = canvasObject.Add<Canvas>();
-        canvas.ReferenceResolution = new Vector2(1920, 1080);
-        UI.mainCanvas = canvasObject;
-        UI._typeBossText = World.CreateObject("SeekerName", canvasObject.Transform).Add<Text>();
-        MenuLayout.Build(World, UI, canvasObject.Transform);
+        HudLayout.Build(World, UI);
+        MenuLayout.Build(World, UI, UI.mainCanvas.Transform);
         World.Frame(Dt);
     }
 

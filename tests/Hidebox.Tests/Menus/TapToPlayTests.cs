@@ -77,6 +77,11 @@ public class TapToPlayTests
             Assert.False(s.Shown("RoleAnnouncement"));
             Assert.False(s.Shown("NoThanksButton"));
             Assert.True(s.TapToPlay.TTP.ActiveSelf);
+            // The drawn role's mode-select glide has started.
+            Assert.True(s.UI._dancing);
+            Assert.Equal(role == "You're Hider", s.UI._modeHide);
+            Assert.Equal(role != "You're Hider", s.UI._modeSeek);
+            Assert.False(s.Shown("SelectModePanel"));
         }
         Assert.True(sawHider && sawSeeker, "both roles drawn over the seeds");
     }
