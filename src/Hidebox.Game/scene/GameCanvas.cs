@@ -2,8 +2,9 @@ using Hidebox.Engine.UI;
 
 namespace Hidebox.Game;
 
-/// <summary>The game's canvas: the in-round interface laid out by <see cref="HudLayout"/> (content/ui/hud.json), with
-/// <see cref="MinimalCanvas.AddMissing"/> filling in the parts no interface builder makes yet.</summary>
+/// <summary>The game's canvas: the in-round interface laid out by <see cref="HudLayout"/> (content/ui/hud.json) with
+/// the menus and tutorial pages of <see cref="MenuLayout"/> (content/ui/menus.json) over it, and
+/// <see cref="MinimalCanvas.AddMissing"/> filling in the parts neither makes.</summary>
 public static class GameCanvas
 {
     public const string CanvasName = "MainCanvas";
@@ -15,9 +16,11 @@ public static class GameCanvas
         ui.mainCanvas ??= scene.World.CreateObject(CanvasName, scene.Root.Transform);
         HudLayout.Build(scene.World, ui);
         HudLayout.WireMatch(ui, scene.GameController);
+        MenuLayout.Build(scene.World, ui, ui.mainCanvas.Transform);
         scene.Canvas = ui.mainCanvas;
         scene.Joystick = ui.joyStick;
         scene.HideButton = ui.hideUnderBoxButton?.Get<Button>();
+        scene.TutorialFirstTime = ui.mainCanvas.GetInChildren<TutorialFirstTime>(includeInactive: true)!;
         MinimalCanvas.AddMissing(scene);
     }
 }

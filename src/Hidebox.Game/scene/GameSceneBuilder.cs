@@ -60,13 +60,12 @@ public static class GameSceneBuilder
         light.Intensity = s.Light.Intensity;
         scene.Light = light;
 
-        // The six singletons, in the order they register themselves.
+        // The six singletons, in the order they register themselves. The tutorials live on the canvas, which is
+        // made after the first four (it needs them); the day checker comes after it.
         scene.GameController = world.CreateObject(nameof(GameController), root.Transform).Add<GameController>();
         scene.UIManager = world.CreateObject(nameof(UIManager), root.Transform).Add<UIManager>();
         scene.DataController = world.CreateObject(nameof(DataController), root.Transform).Add<DataController>();
         scene.SoundManager = world.CreateObject(nameof(SoundManager), root.Transform).Add<SoundManager>();
-        scene.TutorialFirstTime = world.CreateObject(nameof(TutorialFirstTime), root.Transform).Add<TutorialFirstTime>();
-        scene.DailyTimeChecker = world.CreateObject(nameof(DailyTimeChecker), root.Transform).Add<DailyTimeChecker>();
 
         scene.PlayerData = SkinTemplates.PlayerData(content.Skins, content.Animators.Character, content.PlayerTuning);
         var skillData = new SkillData();
@@ -85,6 +84,12 @@ public static class GameSceneBuilder
         scene.UIManager._gameCamera_1 = camera;
         (options.BuildCanvas ?? GameCanvas.Build)(scene);
         if (scene.Joystick == null) throw new InvalidOperationException("the canvas builder made no joystick (GameScene.Joystick)");
+        if (scene.TutorialFirstTime == null)
+        {
+            scene.TutorialFirstTime = world.CreateObject(nameof(TutorialFirstTime), root.Transform).Add<TutorialFirstTime>();
+            MinimalCanvas.AddMissing(scene);
+        }
+        scene.DailyTimeChecker = world.CreateObject(nameof(DailyTimeChecker), root.Transform).Add<DailyTimeChecker>();
 
         var mapContainer = world.CreateObject(MapContainerName, root.Transform);
         var characters = world.CreateObject(CharactersName, root.Transform);

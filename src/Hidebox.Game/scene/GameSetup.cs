@@ -66,9 +66,6 @@ public static class GameSetup
         CanvasSystem.For(world);
     }
 
-    /// <summary>Scene 0: a placeholder that loads the game scene at once.</summary>
-    public static void BuildLoadingScene(World world)
-    {
-        world.CreateObject("Loading").Add<LoadingPlaceholder>();
-    }
+    /// <summary>Scene 0: the loading screen, which brings in the game scene.</summary>
+    public static void BuildLoadingScene(World world) => LoadingScene.Build(world);
 }

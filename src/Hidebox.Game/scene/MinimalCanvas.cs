@@ -68,7 +68,6 @@ public static class MinimalCanvas
         ui.joyStick = stick;
         ui._joystickPanel = area.Owner;
         ui.hideUnderBoxButton = hide.Owner;
-        AddMissing(scene);
     }
 
     /// <summary>The pool's first character is always the player's own.</summary>
@@ -122,7 +121,7 @@ public static class MinimalCanvas
         }
 
         var t = scene.TutorialFirstTime;
-        if (t.page != null) return;
+        if (t == null || t.page != null) return;
         // The tutorial pages: an inactive panel until the tutorials have their own.
         var tutorial = Rect(w, canvasObject, "Tutorial", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
         t.page = Rect(w, tutorial.Owner, "Page", new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(1200, 800)).Owner.Add<Image>();

@@ -21,8 +21,10 @@ public sealed class GameWorldCollection
 /// <remarks>
 /// Put every test class that uses it in <c>[Collection(GameWorld.Collection)]</c>. The content is read once per test
 /// run and shared (it is immutable). Progress is saved into a folder of the world's own that goes with
-/// <see cref="Dispose"/>; <c>saved</c> writes a starting save before the scene is built. The services run on a
-/// clock that follows the world's unscaled time, and ads close by themselves. Errors inside behaviours are thrown,
+/// <see cref="Dispose"/>; <c>saved</c> writes a starting save before the scene is built, and unless
+/// <c>tutorials</c> is set that save has the first-time tutorial pages seen. The services run on a
+/// clock that follows the world's unscaled time, and ads close by themselves. The game scene is built at once,
+/// or, with <c>throughLoading</c>, brought in by the loading scene as at program start. Errors inside behaviours are thrown,
 /// not logged, unless <c>strict</c> is false.
 /// </remarks>
 public sealed class GameWorld : IDisposable
@@ -37,13 +39,15 @@ public sealed class GameWorld : IDisposable
     private readonly string _folder;
 
     public GameWorld(int seed = 1, Action<PreferenceStore>? saved = null, bool startServices = true, bool strict = true,
-        bool firstFrame = true, Action<GameScene>? buildCanvas = null)
+        bool firstFrame = true, Action<GameScene>? buildCanvas = null, bool tutorials = false, bool throughLoading = false)
     {
         _folder = Path.Combine(Path.GetTempPath(), "hidebox-gameworld", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(_folder);
         World = new World(new WorldOptions { Seed = seed, StrictErrors = strict });
         World.App.DataPath = _folder;
         Preferences = new PreferenceStore(Path.Combine(_folder, DataPaths.PreferencesFileName));
+        // A fresh install opens tutorial pages that hold time still; most tests play past them.
+        if (!tutorials) Preferences.SetInt(DataController.FIRST_TIME_PLAY_THIS_GAME, 0);
         saved?.Invoke(Preferences);
 
         Session = GameSetup.Start(World, new GameSetupOptions
@@ -55,9 +59,17 @@ public sealed class GameWorld : IDisposable
             EngineLogOff = false,
             Preferences = Preferences,
             BuildCanvas = buildCanvas,
-            LoadFirstScene = false,
+            LoadFirstScene = throughLoading,
         });
-        World.Scenes.LoadNow(GameSetup.GameSceneIndex);
+        if (throughLoading)
+        {
+            // As the program starts: the loading screen brings the game scene in.
+            for (int i = 0; i < 60 * 30 && Session.Scene == null; i++) StepFrames(1);
+        }
+        else
+        {
+            World.Scenes.LoadNow(GameSetup.GameSceneIndex);
+        }
         Scene = Session.Scene ?? throw new InvalidOperationException("the game scene did not build");
         if (firstFrame) StepFrames(1);
     }

@@ -24,11 +24,19 @@ public sealed class GameSceneTests
         Assert.Same(s.TutorialFirstTime, TutorialFirstTime.instance);
         Assert.Same(s.DailyTimeChecker, DailyTimeChecker.instance);
 
-        // Scene order is wake order.
+        // Scene order (depth first under the scene root) is wake order.
+        var sceneOrder = new List<SceneObject>();
+        void Walk(Transform t)
+        {
+            sceneOrder.Add(t.Owner);
+            for (int i = 0; i < t.ChildCount; i++) Walk(t.GetChild(i));
+        }
+        Walk(s.Root.Transform);
         var order = new Behaviour[] { s.GameController, s.UIManager, s.DataController, s.SoundManager, s.TutorialFirstTime, s.DailyTimeChecker }
-            .Select(b => b.Owner.Transform.GetSiblingIndex()).ToList();
+            .Select(b => sceneOrder.IndexOf(b.Owner)).ToList();
+        Assert.DoesNotContain(-1, order);
         Assert.Equal(order.OrderBy(i => i), order);
-        Assert.All(order, i => Assert.Same(s.Root.Transform, s.Root.Transform.GetChild(i).Parent));
+        Assert.Single(g.GetAll<TutorialFirstTime>().Concat(s.Root.GetAllInChildren<TutorialFirstTime>(includeInactive: true)).Distinct());
 
         var camera = Camera.Main(g.World);
         Assert.Same(s.Camera, camera);
@@ -39,6 +47,17 @@ public sealed class GameSceneTests
         Assert.Same(g.Session.Preferences, s.DataController.preferences);
         Assert.True(s.GameController.skyBoxs.Count >= 3);
         Assert.Equal(s.Content.Maps.Maps.Count, s.GameController.maps.listMapObjects.Count);
+    }
+
+    [Fact]
+    public void TheLoadingScreenBringsInTheGameSceneWhichShowsTheFirstMap()
+    {
+        using var g = new GameWorld(throughLoading: true);
+        Assert.Equal(GameSetup.GameSceneIndex, g.World.Scenes.ActiveIndex);
+        Assert.Null(g.World.FindByName("LoadingCanvas"));
+        Assert.Same(g.Scene.GameController, GameController.instance);
+        g.StepFrames(2);
+        Assert.NotNull(g.Game.curMap);
     }
 
     [Fact]
