@@ -64,7 +64,7 @@ public sealed class EndScreenTests
 
         Assert.True(s.UI._endgameInSeeker.ActiveSelf);
         Assert.False(s.UI._endgameInHider.ActiveSelf);
-        var rows = s.UI._listNameOfHiders.Select(r => (r.nameOfHider.Value, r.image.SpriteId)).ToArray();
+        var rows = s.UI._listNameOfHiders.Select(r => (r.nameOfHider.Value, r.image.SpriteId ?? "")).ToArray();
         Assert.Equal(new[]
         {
             ("B", RoundEndLayout.FoundSprite), ("C", RoundEndLayout.FoundSprite), ("E", RoundEndLayout.FoundSprite),
