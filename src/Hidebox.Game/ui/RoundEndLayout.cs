@@ -316,7 +316,8 @@ public static class RoundEndLayout
             var hubObject = Icon("Hub", dial, rect.IconSize, new Vector2(0.5f, 0.5f), Vector2.Zero);
             Picture(hubObject, layout.Color("plain"), "circle", 0f);
 
-            float labelRadius = (outer + hub) * 0.5f;
+            // Labels sit towards the rim, beyond the tip of the needle, so it never hides one.
+            float labelRadius = hub + (outer - hub) * 0.68f;
             foreach (var (multiply, mid) in DialLabels)
             {
                 float rad = mid * MathF.PI / 180f;
@@ -334,9 +335,9 @@ public static class RoundEndLayout
             var nrt = needle.Add<RectTransform>();
             nrt.SetAnchors(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f));
             nrt.Pivot = new Vector2(0.5f, 0f);
-            float length = outer - 8f;
+            float length = hub + (outer - hub) * 0.38f;
             nrt.SizeDelta = new Vector2(24f, length);
-            const int dots = 10;
+            const int dots = 7;
             for (int i = 1; i <= dots; i++)
             {
                 float size = i == dots ? 30f : 16f;
@@ -433,9 +434,10 @@ public static class RoundEndLayout
             var hintRect = layout.Element("halfTimeHint");
             var hint = Place("HalfTimeHint", card.Transform, "halfTimeHint");
             Label(hint, layout.Text("halfTimeHint"), hintRect.FontSize, layout.Color("muted"), bold: false);
-            var icon = Icon("Icon", card.Transform, hintRect.IconSize, new Vector2(0.5f, 0.5f), Vector2.Zero);
+            var icon = Icon("Icon", card.Transform, hintRect.IconSize, new Vector2(0.5f, 0.5f), new Vector2(0, 12f));
             Picture(icon, layout.Color("primary"), "arrow", 0f);
-            ButtonOf(card.Transform, SpeedUpButtonName, "halfTimeButton", "primary", layout.Text("speedUp"), rewarded: true,
+            // No ticket marker: a ticket in the purse pays for the speed-up without being spent.
+            ButtonOf(card.Transform, SpeedUpButtonName, "halfTimeButton", "primary", layout.Text("speedUp"), rewarded: false,
                 () => controller.ContinueGame_Ads());
             TextButton(card.Transform, HalfTimeSkipName, "halfTimeSkip", layout.Text("noThanks"), () => controller.TapToClose());
             controller.halfTimePanel = panel;
@@ -525,7 +527,10 @@ public static class RoundEndLayout
             float left = 0f;
             if (rewarded && rect.IconSize > 0)
             {
-                var icon = Icon("Ticket", faceObject.Transform, rect.IconSize, new Vector2(0, 0.5f), new Vector2(28f + rect.IconSize * 0.5f, 0));
+                // On a white disc, so the ticket reads on a face of its own colour.
+                var badge = Icon("Ticket", faceObject.Transform, rect.IconSize, new Vector2(0, 0.5f), new Vector2(28f + rect.IconSize * 0.5f, 0));
+                Picture(badge, layout.Color("plain"), "circle", 0f);
+                var icon = Icon("Icon", badge.Transform, rect.IconSize * 0.72f, new Vector2(0.5f, 0.5f), Vector2.Zero);
                 Picture(icon, UIColor.White, "ticket", 0f);
                 left = rect.IconSize + 28f;
             }
