@@ -14,10 +14,12 @@ public sealed class LayoutTests
     public void Every_screen_is_built_on_the_canvas_and_starts_hidden()
     {
         var world = new World(new WorldOptions { StrictErrors = true });
-        var canvas = world.CreateObject("MainCanvas");
-        canvas.Add<Canvas>();
         var ui = world.CreateObject("UIManager").Add<UIManager>();
+        HudLayout.Build(world, ui);
+        var canvas = ui.mainCanvas;
         RoundEndLayout.Build(world, ui, canvas.Transform);
+        // Over the in-round interface.
+        Assert.True(ui._revivePanel.Transform.GetSiblingIndex() > ui._gameplayPanel.Transform.GetSiblingIndex());
 
         SceneObject[] screens =
         {

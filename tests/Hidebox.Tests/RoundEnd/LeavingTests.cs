@@ -27,6 +27,7 @@ public sealed class LeavingTests
         s.AdsLoaded();
         int level = s.Game.level;
         s.EndByTimeOut(delivered: won ? 6 : 3, hidersLeft: 4);
+        (s.UI._maxTimeRevive, s.UI._maxTimeSecondChance) = (0, 0);
         s.PassInterstitialCap();
         s.Logs.Clear();
 
@@ -60,6 +61,7 @@ public sealed class LeavingTests
 
         var ui = s.UI;
         Assert.Equal(UIGameState.MainMenu, ui.state);
+        Assert.Equal((1, 1, 1), (ui._maxTimeRevive, ui._maxTimeSecondChance, ui._maxTimeBonus));
         Assert.True(ui._selectModePanel.ActiveSelf);
         Assert.False(ui._endgamePanel.ActiveSelf || ui._gameplayPanel.ActiveSelf || ui._joystickPanel.ActiveSelf
             || ui._revivePanel.ActiveSelf || ui._bonusPanel.ActiveSelf);
@@ -80,5 +82,15 @@ public sealed class LeavingTests
         s.Run(1);
         Assert.Equal(counted, s.UI._goldRescuedText.Value);
         Assert.All(s.UI.listCoins, c => Assert.False(c.Owner.ActiveSelf || c.isPlaying));
+    }
+
+    [Fact]
+    public void An_invisible_start_bought_with_a_ticket_spends_it_and_starts_the_hide_glide()
+    {
+        using var s = new RoundEndScene(round: null, tickets: 1);
+        s.UI.StartInvisible_Ads();
+        Assert.True(s.UI.isInvisible);
+        Assert.Equal(0, s.UI.ticket);
+        Assert.True(s.UI._dancing && s.UI._modeHide);
     }
 }

@@ -107,6 +107,17 @@ internal sealed class RoundEndScene : IDisposable
 
     public List<string> AnalyticsNames() => AnalyticsCalls().Select(c => c[0]).ToList();
 
+    /// <summary>Runs the clock from 0:01 down to 0:00 as the interface does each frame of play.</summary>
+    public void RunOutTheClock()
+    {
+        (UI._minute, UI._second, UI._oneSec) = (0, 1, 1f);
+        for (int i = 0; i < 180 && UI.state == UIGameState.PlayGame; i++)
+        {
+            World.Step(1);
+            UI.CountDownTime();
+        }
+    }
+
     /// <summary>Ends the round by time-out with <paramref name="delivered"/> objects at the base and
     /// <paramref name="hidersLeft"/> hiders free, then opens the end screen as the wait after the dance does.</summary>
     public void EndByTimeOut(int delivered, int hidersLeft)

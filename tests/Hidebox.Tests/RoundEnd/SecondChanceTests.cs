@@ -5,28 +5,29 @@ namespace Hidebox.Tests.RoundEnd;
 [Collection(RoundEndCollection.Name)]
 public sealed class SecondChanceTests
 {
-    // Mode, objects delivered, hiders free, player caught with a revive left; the offer's text, or null when the
-    // time-out ends the round, then its result.
-    public static TheoryData<GameMode, int, int, bool, string?, Result> TimeOuts => new()
+    // Mode, objects delivered, hiders free, player caught with a revive left, second chances left; the offer's
+    // text, or null when the time-out ends the round, then its result.
+    public static TheoryData<GameMode, int, int, bool, int, string?, Result> TimeOuts => new()
     {
-        { GameMode.Hide, 3, 6, false, "FIND AT LEAST 06 BOXS", Result.Unknown },
-        { GameMode.Hide, 6, 6, false, null, Result.Win },
-        { GameMode.Hide, 3, 6, true, null, Result.Lose },
-        { GameMode.Seek, 0, 3, false, "FIND AT LEAST 04 PLAYERS", Result.Unknown },
-        { GameMode.Seek, 0, 2, false, null, Result.Win },
+        { GameMode.Hide, 3, 6, false, 1, "FIND AT LEAST 06 BOXS", Result.Unknown },
+        { GameMode.Hide, 6, 6, false, 1, null, Result.Win },
+        { GameMode.Hide, 3, 6, true, 1, null, Result.Lose },
+        { GameMode.Hide, 3, 6, false, 0, null, Result.Lose },
+        { GameMode.Seek, 0, 3, false, 1, "FIND AT LEAST 04 PLAYERS", Result.Unknown },
+        { GameMode.Seek, 0, 2, false, 1, null, Result.Win },
     };
 
     [Theory]
     [MemberData(nameof(TimeOuts))]
     public void At_0_00_a_losing_round_freezes_on_the_offer_and_any_other_ends_after_the_dance(
-        GameMode mode, int delivered, int hiders, bool caught, string? offer, Result result)
+        GameMode mode, int delivered, int hiders, bool caught, int chances, string? offer, Result result)
     {
         using var s = new RoundEndScene(mode);
         s.Game.countLeftObjects = s.Game.maxObjects - delivered;
-        s.Game.countHiders = hiders;
         if (caught) s.Player.Caughted(TypePlayer.Green, null);
-        s.UI.state = UIGameState.EndGame;
-        s.UI.SecondChance();
+        s.Game.countHiders = hiders;
+        s.UI._maxTimeSecondChance = chances;
+        s.RunOutTheClock();
 
         Assert.Equal(GameState.Endgame, s.Game._gameState);
         Assert.Equal(offer != null, s.UI._bonusPanel.ActiveSelf);
@@ -62,8 +63,7 @@ public sealed class SecondChanceTests
         using var s = new RoundEndScene(mode, tickets: ticket ? 1 : 0);
         s.AdsLoaded();
         s.Game.countHiders = 4;
-        s.UI.state = UIGameState.EndGame;
-        s.UI.SecondChance();
+        s.RunOutTheClock();
 
         s.Press(RoundEndLayout.SecondChanceButtonName);
         // Paid by advertisement, the video plays while the game stays frozen.
@@ -75,14 +75,14 @@ public sealed class SecondChanceTests
         Assert.Equal((UIGameState.PlayGame, GameState.Playing), (s.UI.state, s.Game._gameState));
         Assert.Equal((0, 0), (s.UI._maxTimeSecondChance, s.UI.ticket));
         Assert.Equal(new[] { reward }, s.Player.Calls);
+        Assert.Equal("00:20", s.UI._timeCountText.Value);
     }
 
     [Fact]
     public void Declining_the_second_chance_leaves_the_round()
     {
         using var s = new RoundEndScene();
-        s.UI.state = UIGameState.EndGame;
-        s.UI.SecondChance();
+        s.RunOutTheClock();
         s.Press(RoundEndLayout.SecondChanceSkipName);
         Assert.Equal(1f, s.World.Time.TimeScale);
         Assert.False(s.UI._bonusPanel.ActiveSelf);
