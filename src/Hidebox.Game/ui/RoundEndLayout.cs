@@ -448,8 +448,17 @@ public static class RoundEndLayout
 
         // ---- advertisement cover ---------------------------------------------------------------------
 
+        // One cover serves every rewarded path: one the menus built already is raised over these screens, so it
+        // still keeps the pointer from the end screen's buttons while an advertisement loads.
         void BuildLoadingCover(Transform root)
         {
+            if (ui.loadingAdsPanel != null && !ui.loadingAdsPanel.IsDestroyed)
+            {
+                var cover = ui.loadingAdsPanel.Transform;
+                cover.SetParent(root, worldPositionStays: false);
+                cover.SetSiblingIndex(root.ChildCount - 1);
+                return;
+            }
             var panel = Stretched("LoadingAdsPanel", root);
             Backdrop(panel);
             var card = Card("LoadingCard", panel.Transform, "loadingCard");

@@ -45,6 +45,22 @@ public sealed class LayoutTests
         Assert.Same(ui.loadingAdsPanel.Transform, canvas.Transform.GetChild(canvas.Transform.ChildCount - 1));
     }
 
+    [Fact]
+    public void The_menus_advertisement_cover_is_kept_and_raised_over_the_round_end_screens()
+    {
+        var world = new World(new WorldOptions { StrictErrors = true });
+        var ui = world.CreateObject("UIManager").Add<UIManager>();
+        HudLayout.Build(world, ui);
+        var canvas = ui.mainCanvas.Transform;
+        MenuLayout.Build(world, ui, canvas);
+        var menusCover = ui.loadingAdsPanel;
+        RoundEndLayout.Build(world, ui, canvas);
+
+        Assert.Same(menusCover, ui.loadingAdsPanel);
+        Assert.Same(menusCover.Transform, canvas.GetChild(canvas.ChildCount - 1));
+        Assert.Single(world.Objects, o => o.Name == menusCover.Name);
+    }
+
     [Theory]
     [InlineData("wheelSpeed", "0", "wheelSpeed")]
     [InlineData("colors.primary", "\"yellowish\"", "colors.primary")]
