@@ -41,6 +41,9 @@ public sealed class GameSceneTests
         var camera = Camera.Main(g.World);
         Assert.Same(s.Camera, camera);
         Assert.Same(s.Camera, s.UIManager._gameCamera_1);
+        // The interface's screens are all on the one canvas: in-round panels, menus, round end.
+        Assert.All(new[] { s.UIManager._gameplayPanel, s.UIManager._selectModePanel, s.UIManager._endgamePanel },
+            panel => Assert.True(panel.Transform.IsChildOf(s.Canvas!.Transform)));
         Assert.Same(s.Light, s.GameController.theLight);
         Assert.Equal(LightKind.Directional, s.Light.Kind);
         Assert.NotNull(s.SoundManager.clickClip);
