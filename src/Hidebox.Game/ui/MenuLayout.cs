@@ -97,6 +97,10 @@ public static class MenuLayout
             Caption(type, layout.Text("seekerType"), "seekerType", layout.Color("buttonText"));
             type.Add<Button>().OnClick.AddListener(ui.SelectMap);
 
+            var shop = ButtonFace("ShopButton", p, "shop", layout.Color("secondary"));
+            Caption(shop, layout.Text("shop"), "shop", layout.Color("buttonText"));
+            shop.Add<Button>().OnClick.AddListener(ui.GoFromMainToShop);
+
             var tutor = ButtonFace("HowToPlayButton", p, "howToPlay", layout.Color("secondary"));
             Caption(tutor, layout.Text("howToPlay"), "howToPlay", layout.Color("buttonText"));
             tutor.Add<Button>().OnClick.AddListener(ui.TutorialBtn);
