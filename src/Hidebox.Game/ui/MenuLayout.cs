@@ -7,7 +7,7 @@ namespace Hidebox.Game;
 
 /// <summary>
 /// Builds the menu screens on the interface canvas and hands them to <see cref="UIManager"/>: the start screen with
-/// tap to play, the seeker-count switch, the seeker-type and tutorial buttons and the sound switch; the role choice
+/// tap to play, the seeker-count switch, the shop, seeker-type and tutorial buttons and the sound switch; the role choice
 /// with its two big buttons and "no thanks"; the role announcement; the seeker-type panel; the tutorial pages; the
 /// message pop-up and the advertisement loading cover.
 /// </summary>
