@@ -16,10 +16,20 @@ public sealed class Gold : Behaviour
     /// <summary>Collectable again.</summary>
     public void ResetGold()
     {
+        isCollected = false;
+        gold?.SetActive(true);
     }
 
     /// <summary>Collected: leaves a rescue effect and hides the coin.</summary>
     public void Collect()
     {
+        isCollected = true;
+        var template = GameController.instance?.goldRescueTemplate;
+        if (template != null && World != null)
+        {
+            var effect = World.Instantiate(template);
+            effect.Transform.SetPositionAndRotation(Transform.Position, System.Numerics.Quaternion.Identity);
+        }
+        gold?.SetActive(false);
     }
 }

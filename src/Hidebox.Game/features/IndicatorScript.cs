@@ -17,15 +17,32 @@ public sealed class IndicatorScript : Behaviour
     /// <summary>Keeps a free target, else takes the first free object of the round.</summary>
     public void SearchFreeObjects()
     {
+        if (target != null && target.isFree) return;
+        var objects = GameController.instance?._listObjects;
+        if (objects == null) return;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            if (objects[i] == null || !objects[i].isFree) continue;
+            target = objects[i];
+            return;
+        }
     }
 
     /// <summary>No target; the arrow is hidden.</summary>
     public void ResetTarget()
     {
+        target = null;
+        Owner.SetActive(false);
     }
 
     /// <summary>Shows the arrow and turns it to a free target, else hides it.</summary>
     public void LookAtTarget()
     {
+        if (target != null && target.isFree)
+        {
+            if (!Owner.ActiveSelf) Owner.SetActive(true);
+            Transform.LookAt(target.Transform.Position);
+        }
+        else if (Owner.ActiveSelf) Owner.SetActive(false);
     }
 }

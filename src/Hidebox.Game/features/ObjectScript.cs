@@ -21,5 +21,12 @@ public sealed class ObjectScript : Behaviour
     /// <summary>Every hider heading for this object turns away.</summary>
     public void ResetTargetForHider()
     {
+        var cast = GameController.instance?._listPlayers;
+        if (cast == null) return;
+        for (int i = 0; i < cast.Count; i++)
+        {
+            var p = cast[i];
+            if (p != null && p.GetRole == Role.Hide && p.GetTarget() == Transform) p.ResetTarget();
+        }
     }
 }
