@@ -10,7 +10,7 @@ public partial class GameController
     internal void RotateDrainPods()
     {
         var world = World;
-        if (world == null) return;
+        if (world == null || _listPurples.Count == 0) return;
         timeChangeOtherPort -= world.Time.DeltaTime;
         if (timeChangeOtherPort > 0f) return;
         // A rotation never cuts an attack short; it happens the first frame no pod attacks.

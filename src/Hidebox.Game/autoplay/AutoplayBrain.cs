@@ -1,0 +1,313 @@
+using System.Numerics;
+using Hidebox.Engine;
+using Hidebox.Engine.Navigation;
+using Hidebox.Engine.Physics;
+using Hidebox.Game.Dev;
+
+namespace Hidebox.Game.Autoplay;
+
+/// <summary>
+/// Plays the player-controlled character without a person, for soak runs, demos, screenshots and whole-round
+/// tests. It only moves the same two stick axes and presses the same hide button a person would
+/// (<see cref="MainPlayer.inputOverride"/> and <see cref="MainPlayer.PressHide"/>); the game's rules do the rest.
+/// As a hider it hides when a seeker has it in sight, frees caught friends, fetches free objects and delivers
+/// them; as a seeker it walks the map and chases hiders it can see. With <see cref="playsMenus"/> it also
+/// starts rounds and leaves finished ones, alternating hide and seek.
+/// </summary>
+/// <remarks>Not part of the game's rules. Steady play allocates nothing: paths go into one reused list.</remarks>
+public sealed class AutoplayBrain : Behaviour
+{
+    /// <summary>The character it steers.</summary>
+    public MainPlayer player = null!;
+    /// <summary>Also start rounds from the menu and leave finished ones.</summary>
+    public bool playsMenus;
+    /// <summary>Mode of the next round it starts from the menu; it alternates after each.</summary>
+    public GameMode nextMode = GameMode.Hide;
+    /// <summary>How near a seeker in plain sight must come before the hider hides.</summary>
+    public float dangerRadius = 9f;
+    /// <summary>Seconds without a seeker in sight before the hider comes out again.</summary>
+    public float calmSeconds = 1.5f;
+    /// <summary>Objects carried before it heads for the base while others are still free.</summary>
+    public int carryBeforeDelivery = 2;
+    /// <summary>Seconds of an ended round (or a blocking offer) before it leaves for the next level.</summary>
+    public float leaveAfterSeconds = 4f;
+
+    readonly List<Vector3> _corners = new(64);
+    Vector3 _goal;
+    bool _hasGoal;
+    int _corner;
+    float _replanIn;
+    float _calm;
+    float _stuckFor;
+    Vector3 _lastPos;
+    float _jitterFor;
+    Vector2 _jitter;
+    int _patrolIndex;
+    float _waitingUnscaled;
+
+    /// <summary>Adds a brain to the world's player-controlled character; null when there is none.</summary>
+    public static AutoplayBrain? AttachTo(World world, bool playsMenus = true)
+    {
+        var player = world.FindComponent<MainPlayer>();
+        if (player == null) return null;
+        var brain = player.Get<AutoplayBrain>() ?? player.Owner.Add<AutoplayBrain>();
+        brain.player = player;
+        brain.playsMenus = playsMenus;
+        return brain;
+    }
+
+    public override void OnDisable()
+    {
+        if (player != null) player.inputOverride = null;
+    }
+
+    public override void Update()
+    {
+        var gc = GameController.instance;
+        if (player == null || gc == null) return;
+        if (playsMenus) DriveMenus(gc);
+
+        var axes = Vector2.Zero;
+        if (player.IsFree && (gc._gameState == GameState.Playing ||
+                              (gc._gameState == GameState.BeginGame && gc._mode == GameMode.Hide)))
+            axes = player.GetRole == Role.Seek ? Seek(gc) : HideAndFetch(gc);
+        player.inputOverride = axes;
+    }
+
+    // ---- hider ---------------------------------------------------------------------------------------
+
+    Vector2 HideAndFetch(GameController gc)
+    {
+        if (gc._gameState != GameState.Playing) return Vector2.Zero;
+        float dt = W.Time.DeltaTime;
+        bool danger = SeekerInSight(gc, dangerRadius);
+        _calm = danger ? 0f : _calm + dt;
+
+        if (player.IsHideUnderBox)
+        {
+            if (_calm >= calmSeconds) player.PressHide();
+            return Vector2.Zero;
+        }
+        if (!player.isNotHiding) return Vector2.Zero;
+        if (danger)
+        {
+            player.PressHide();
+            return Vector2.Zero;
+        }
+
+        var here = player.Transform.Position;
+        Transform? target = null;
+        int carried = player.NumberOfObjs;
+        var freeObject = NearestFreeObject(gc, here);
+        if (carried > 0 && (freeObject == null || carried >= carryBeforeDelivery)) target = gc.basePosition?.Transform;
+        target ??= NearestCaughtFriend(gc, here);
+        target ??= freeObject?.Transform;
+        target ??= gc.basePosition?.Transform;
+        return target == null ? Vector2.Zero : SteerTowards(target.Position);
+    }
+
+    bool SeekerInSight(GameController gc, float radius)
+    {
+        var physics = World?.GetSystem<PhysicsWorld>();
+        var here = player.Transform.Position;
+        var cast = gc._listPlayers;
+        for (int i = 0; i < cast.Count; i++)
+        {
+            var p = cast[i];
+            if (p == null || p == player || p.GetRole != Role.Seek) continue;
+            var there = p.Transform.Position;
+            float d = Vector3.Distance(here, there);
+            if (d >= radius) continue;
+            if (physics == null || d < 1e-3f) return true;
+            var eye = new Vector3(0f, EyeHeight, 0f);
+            if (!physics.Raycast(here + eye, there - here, d, gc._wall, QueryTriggers.Ignore)) return true;
+        }
+        return false;
+    }
+
+    static ObjectScript? NearestFreeObject(GameController gc, Vector3 here)
+    {
+        ObjectScript? best = null;
+        float bestD = float.MaxValue;
+        var list = gc._listObjects;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var o = list[i];
+            if (o == null || !o.isFree || !o.Owner.ActiveInHierarchy) continue;
+            float d = Vector3.DistanceSquared(here, o.Transform.Position);
+            if (d < bestD)
+            {
+                bestD = d;
+                best = o;
+            }
+        }
+        return best;
+    }
+
+    Transform? NearestCaughtFriend(GameController gc, Vector3 here)
+    {
+        Transform? best = null;
+        float bestD = float.MaxValue;
+        var cast = gc._listPlayers;
+        for (int i = 0; i < cast.Count; i++)
+        {
+            var p = cast[i];
+            if (p == null || p == player || p.GetRole != Role.Hide || p.IsFree) continue;
+            float d = Vector3.DistanceSquared(here, p.Transform.Position);
+            if (d < bestD)
+            {
+                bestD = d;
+                best = p.Transform;
+            }
+        }
+        return best;
+    }
+
+    // ---- seeker --------------------------------------------------------------------------------------
+
+    Vector2 Seek(GameController gc)
+    {
+        if (gc._gameState != GameState.Playing) return Vector2.Zero;
+        var here = player.Transform.Position;
+        Transform? prey = null;
+        float bestD = float.MaxValue;
+        var cast = gc._listPlayers;
+        for (int i = 0; i < cast.Count; i++)
+        {
+            var p = cast[i];
+            if (p == null || p == player || p.GetRole != Role.Hide || !p.IsFree) continue;
+            // The seeker sees only hiders its cone has given away (or that stand in the open in front of it).
+            bool shown = p.IsWarning || p.IsWarningWhenInOrangePath || p.IsWarningWhenSaveOrBalloon || p.Xray;
+            if (!shown) continue;
+            float d = Vector3.DistanceSquared(here, p.Transform.Position);
+            if (d < bestD)
+            {
+                bestD = d;
+                prey = p.Transform;
+            }
+        }
+        if (prey != null) return SteerTowards(prey.Position);
+
+        var points = gc._listPositionToHides;
+        if (points.Count == 0) return Vector2.Zero;
+        if (_patrolIndex >= points.Count) _patrolIndex = 0;
+        var point = points[_patrolIndex];
+        if (point == null || Flat(point.Position - here).Length() < ArriveDistance)
+        {
+            _patrolIndex = (_patrolIndex + 1) % points.Count;
+            return Vector2.Zero;
+        }
+        return SteerTowards(point.Position);
+    }
+
+    // ---- steering along the navigation grid -----------------------------------------------------------
+
+    Vector2 SteerTowards(Vector3 goal)
+    {
+        float dt = W.Time.DeltaTime;
+        var here = player.Transform.Position;
+
+        // Pushed against something for a while: wiggle free before following the path again.
+        if (_jitterFor > 0f)
+        {
+            _jitterFor -= dt;
+            return _jitter;
+        }
+        if (Flat(here - _lastPos).Length() < StuckStep * dt * player._moveSpeed) _stuckFor += dt;
+        else _stuckFor = 0f;
+        _lastPos = here;
+        if (_stuckFor > StuckSeconds)
+        {
+            _stuckFor = 0f;
+            float a = W.Random.Range(0f, MathF.PI * 2f);
+            _jitter = new Vector2(MathF.Cos(a), MathF.Sin(a));
+            _jitterFor = JitterSeconds;
+            _hasGoal = false;
+            return _jitter;
+        }
+
+        _replanIn -= dt;
+        if (!_hasGoal || _replanIn <= 0f || Flat(goal - _goal).Length() > ReplanMove) Plan(here, goal);
+
+        var aim = goal;
+        while (_corner < _corners.Count)
+        {
+            aim = _corners[_corner];
+            if (Flat(aim - here).Length() > CornerReached || _corner == _corners.Count - 1) break;
+            _corner++;
+        }
+        var d = Flat(aim - here);
+        float len = d.Length();
+        return len < 1e-3f ? Vector2.Zero : d / len;
+    }
+
+    void Plan(Vector3 here, Vector3 goal)
+    {
+        _goal = goal;
+        _hasGoal = true;
+        _replanIn = ReplanSeconds;
+        _corners.Clear();
+        _corner = 0;
+        var grid = World?.GetSystem<NavigationSystem>()?.Grid;
+        if (grid == null || grid.FindPath(here, goal, NavGrid.AllAreas, _corners) == NavPathStatus.Invalid)
+        {
+            _corners.Clear();
+            _corners.Add(goal);
+            return;
+        }
+        if (_corners.Count > 1) _corner = 1;
+    }
+
+    static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
+
+    // ---- menus ---------------------------------------------------------------------------------------
+
+    // Starts the next round from the menu and leaves a round once it has ended or stalls on a blocking offer.
+    void DriveMenus(GameController gc)
+    {
+        var ui = UIManager.instance;
+        if (ui == null) return;
+        float dt = W.Time.UnscaledDeltaTime;
+        bool idle = ui.state == UIGameState.MainMenu && gc._gameState == GameState.RestartGame;
+        bool stalled = gc._gameState == GameState.Endgame || W.Time.TimeScale == 0f;
+        if (idle)
+        {
+            _waitingUnscaled += dt;
+            if (_waitingUnscaled < MenuPause) return;
+            _waitingUnscaled = 0f;
+            if (nextMode == GameMode.Hide) ui.SelectHideModeButton();
+            else ui.SelectSeekModeButton();
+            nextMode = nextMode == GameMode.Hide ? GameMode.Seek : GameMode.Hide;
+            ResetSteering();
+        }
+        else if (stalled)
+        {
+            _waitingUnscaled += dt;
+            if (_waitingUnscaled < leaveAfterSeconds) return;
+            _waitingUnscaled = 0f;
+            DevKeys.Leave(next: true);
+            ResetSteering();
+        }
+        else _waitingUnscaled = 0f;
+    }
+
+    void ResetSteering()
+    {
+        _hasGoal = false;
+        _corners.Clear();
+        _jitterFor = 0f;
+        _stuckFor = 0f;
+        _calm = 0f;
+        _patrolIndex = 0;
+    }
+
+    const float EyeHeight = 1f;
+    const float ArriveDistance = 1.5f;
+    const float CornerReached = 0.6f;
+    const float ReplanSeconds = 0.5f;
+    const float ReplanMove = 1f;
+    const float StuckStep = 0.2f;
+    const float StuckSeconds = 1f;
+    const float JitterSeconds = 0.4f;
+    const float MenuPause = 1f;
+}
