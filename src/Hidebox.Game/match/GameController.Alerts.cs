@@ -6,26 +6,6 @@ namespace Hidebox.Game;
 // rescuing the player, and the save-all, delay-orange and x-ray effects.
 public partial class GameController
 {
-    /// <summary>Clears the warning of every character whose body marker is not among <paramref name="targets"/>.</summary>
-    public void SetPlayerWarningAll(List<Transform> targets)
-    {
-    }
-
-    /// <summary>Warns the free character seen by a blue seeker, unless it hides under a box unwarned.</summary>
-    public void SetPlayerWarning_Blue(Transform target)
-    {
-    }
-
-    /// <summary>Warns the free character seen by a green seeker, box or not.</summary>
-    public void SetPlayerWarning_Green(Transform target)
-    {
-    }
-
-    /// <summary>Warns the free character seen by an orange seeker, unless it hides under a box unwarned.</summary>
-    public void SetPlayerWarning_Orange(Transform target)
-    {
-    }
-
     /// <summary>Sends every non-orange bot seeker to a hider who gave itself away.</summary>
     public void TargetWhenSaveOrBalloon(Transform target)
     {

@@ -148,6 +148,12 @@ public partial class GameController : Behaviour
     /// <summary>Unscaled time at which the current round began to be played.</summary>
     public float timePerLevel;
 
+    // Scratch list for the per-frame union of what the seekers see; reused so the loop allocates nothing.
+    readonly List<Transform> _seenTargets = new();
+    bool _sceneStarted;
+
+    static readonly Vector3 FacingSouth = new(0, 180, 0);
+
     public override void Awake()
     {
         instance = this;
@@ -157,122 +163,426 @@ public partial class GameController : Behaviour
     /// <summary>Screen never sleeps, 60 frames per second, vertical sync on every refresh.</summary>
     public void SetGameConfig()
     {
-    }
-
-    /// <summary>Scene start: loads level and map, sends the level-start event, builds the map order, creates the map.</summary>
-    public override void Start()
-    {
+        var app = W.App;
+        app.NeverSleep = true;
+        app.TargetFrameRate = 60;
+        app.VSyncCount = 1;
     }
 
     /// <summary>While playing: gathers what the seekers see, clears stale warnings, rotates the drain pods.</summary>
     public override void Update()
     {
+        if (!_sceneStarted)
+        {
+            _sceneStarted = true;
+            SceneStart();
+        }
+        if (_gameState != GameState.Playing) return;
+
+        _seenTargets.Clear();
+        int first = _mode == GameMode.Seek ? 0 : 1;
+        int last = Math.Min(first + numberOfSeekers, _listPlayers.Count);
+        for (int i = first; i < last; i++)
+        {
+            var seen = _listPlayers[i].FOV._visibleTargets;
+            for (int k = 0; k < seen.Count; k++)
+                if (!_seenTargets.Contains(seen[k])) _seenTargets.Add(seen[k]);
+        }
+        SetPlayerWarningAll(_seenTargets);
+
+        if (_listPurples.Count > 0) RotateDrainPods();
+    }
+
+    /// <summary>Scene start: loads level and map, sends the level-start event, builds the map order, creates the map.</summary>
+    /// <remarks>Runs on the first <see cref="Update"/> rather than in Start: by then every behaviour of the scene has
+    /// had its own first frame, the interface's included, so the first map dresses the player in the saved skin and
+    /// box whatever order the scene created its singletons in.</remarks>
+    void SceneStart()
+    {
+        MatchDataCheck.CheckController(this);
+        MatchDataCheck.CheckCatalogue(mapValue, maps);
+        int n = mapValue.listMaps.Count;
+        var data = DataController.instance;
+
+        level = data.Load_Level();
+        if (level < 0)
+        {
+            Log.Warning($"stored {DataController.LEVEL} {level} is negative; starting from level 0");
+            level = 0;
+        }
+        Analytics.LogLevelStart(level);
+
+        map_index = data.Load_Map_Index();
+        if (map_index < 0 || map_index >= n)
+        {
+            Log.Warning($"stored {DataController.MAP_INDEX} {map_index} is outside the catalogue of {n} maps; using map 0");
+            map_index = 0;
+        }
+        count_Map_Index = 0;
+        list_Map_Indexs.Clear();
+        for (int i = 0; i < n; i++) list_Map_Indexs.Add(i);
+        if (level < n) count_Map_Index = level;
+        else SufferListMapIndex(map_index);
+
+        listName = new List<string>(textNames.Split('\n'));
+
+        CreateMap(map_index);
+        UIManager.instance._isBeforePlay = true;
     }
 
     /// <summary>Prepares a hide-mode round and starts <see cref="StartGame"/>(Hide).</summary>
     public void StartHideGame()
     {
+        PrepareRound(GameMode.Hide);
+        StartRoutine(StartGame(GameMode.Hide));
     }
 
     /// <summary>Prepares a seek-mode round and starts <see cref="StartGame"/>(Seek).</summary>
     public void StartSeekGame()
     {
+        PrepareRound(GameMode.Seek);
+        StartRoutine(StartGame(GameMode.Seek));
+    }
+
+    void PrepareRound(GameMode mode)
+    {
+        SetupPosWhenBeginGame(3);
+        SetupPlayers();
+        _result = Result.Unknown;
+        SpawnPositionObject(curMap!.typeObj);
+        SpawnPositionBalloons();
+        _listPlayers[0].SetIndicatorObject(_listObjects);
+        _mode = mode;
+        _gameState = GameState.RestartGame;
+        SpawnSkill();
+
+        for (int i = 0; i < _listPlayers.Count; i++)
+        {
+            var p = _listPlayers[i];
+            bool seeker = mode == GameMode.Hide ? i >= 1 && i <= numberOfSeekers : i < numberOfSeekers;
+            p.GetRole = seeker ? Role.Seek : Role.Hide;
+            p.SetRotation(FacingSouth);
+            if (seeker)
+            {
+                // The first seeker of the round wears the map's type; a second one draws its own.
+                int firstSeeker = mode == GameMode.Hide ? 1 : 0;
+                if (i == firstSeeker) p.SetSkin((int)_typeBossPerMap, TypeSkin.Boss);
+                else
+                {
+                    _typeSecondBoss = RandomFrom2Number(TypeBossPerMap.Blue, TypeBossPerMap.Green, TypeBossPerMap.Purple);
+                    p.SetSkin((int)_typeSecondBoss, TypeSkin.Boss);
+                }
+                p.InitPlayer();
+            }
+            else
+            {
+                p.InitPlayer();
+                if (i > 0) p.SetTarget(_listPositionToHides[i]);
+            }
+        }
     }
 
     /// <summary>Timed start sequence: names and countdown, seekers to their points, then play after 3 s + 2 s.</summary>
     public IEnumerator StartGame(GameMode mode)
     {
-        yield break;
+        var ui = UIManager.instance;
+        ActiveAllName(true);
+        RandomBotName();
+        ui._gameCamera_1.FollowTarget = _listPlayers[0].Transform;
+        ui.CountDownWaiting();
+        SetupBossPosition();
+        _gameState = GameState.BeginGame;
+        CreateGame(mode);
+        lightCaster.StartFOV();
+        TutorialFirstTime.instance.SetLevelAndMode(mode, _typeBossPerMap);
+        TutorialFirstTime.instance.OpenTutorial_Base(mode);
+        yield return new WaitSeconds(3f);
+
+        isWaiting = true;
+        yield return new WaitSeconds(2f);
+
+        isWaiting = false;
+        if (_typeBossPerMap == TypeBossPerMap.Orange) OrangePath(true);
+        SetupRandomPosToHide();
+        curMap!.SetActiveWall(false);
+        if (mode == GameMode.Seek) curMap.blockObject.SetActive(true);
+        _gameState = GameState.Playing;
+        ResetTarget();
+        if (ui.isInvisible)
+        {
+            ui.isInvisible = false;
+            var player = _listPlayers[0];
+            player.StartInvisible(15f);
+            if (ui.soundToggle.isOn) SoundManager.instance.PlayASound(SoundManager.instance.skillClip, player.Transform.Position);
+        }
+        ui.state = UIGameState.PlayGame;
+        timePerLevel = W.Time.UnscaledTime;
     }
 
     /// <summary>Resets the hider and object counters and shows the cast for the mode.</summary>
     public void CreateGame(GameMode mode)
     {
+        countHiders = 6;
+        countLeftObjects = maxObjects;
+        UIManager.instance.UpdateNumberOfHiderUI(6);
+        UIManager.instance.SetObjectText(maxObjects - countLeftObjects, maxObjects);
+        for (int i = 0; i < _listPlayers.Count; i++)
+        {
+            var p = _listPlayers[i];
+            if (mode == GameMode.Seek)
+            {
+                bool seeker = i < numberOfSeekers;
+                p.Skin?.SetActive(seeker);
+                p.GetFOVMeshRenderer().Enabled = seeker;
+                if (!seeker)
+                {
+                    ShowNameLabel(p, false);
+                    p.BoxClosed?.SetActive(false);
+                }
+            }
+            else if (p.IsHideUnderBox)
+            {
+                p.GetFOVMeshRenderer().Enabled = false;
+            }
+            else
+            {
+                p.Skin?.SetActive(true);
+                p.GetFOVMeshRenderer().Enabled = true;
+            }
+        }
     }
 
     /// <summary>Adds <paramref name="plus"/> to the hider count; ends the round when none is left.</summary>
     public void CountLeftHiders(int plus)
     {
+        countHiders += plus;
+        // Without an interface there is no play state, so the count alone changes.
+        var ui = UIManager.instance;
+        if (ui == null) return;
+        ui.UpdateNumberOfHiderUI(countHiders);
+        // While a revive is still on offer in hide mode, the revive flow decides how the round ends.
+        if (countHiders == 0 && ui.state == UIGameState.PlayGame && !(_mode == GameMode.Hide && ui.MaxTimeRevive > 0))
+        {
+            ui.TurnOffRevivePanel();
+            ui.state = UIGameState.EndGame;
+            DanceAfterGame();
+            Invoke(nameof(EndGame), 3f);
+        }
     }
 
     /// <summary>Adds <paramref name="plus"/> to the objects left; ends the round when all are delivered.</summary>
     public void CountLeftObject(int plus)
     {
+        countLeftObjects += plus;
+        var ui = UIManager.instance;
+        if (ui == null) return;
+        ui.SetObjectText(maxObjects - countLeftObjects, maxObjects);
+        if (countLeftObjects == 0 && ui.state == UIGameState.PlayGame)
+        {
+            ui.state = UIGameState.EndGame;
+            DanceAfterGame_CollectAllCoin();
+            Invoke(nameof(EndGame_CollectAllCoin), 3f);
+        }
     }
 
     /// <summary>Ends the round because every hider was caught.</summary>
     public void DanceAfterGame()
     {
+        SoundManager.instance.StopSound(SoundManager.instance.fifthteenSecSound);
+        EndRoundCommon();
+        if (_mode == GameMode.Seek)
+        {
+            _result = Result.Win;
+            SoundManager.instance.PlayEndGameSound(TypeSoundFor.Seeker, true);
+            _listPlayers[0].PlayFireWork(GameMode.Seek);
+        }
+        else
+        {
+            _result = Result.Lose;
+            SoundManager.instance.PlayEndGameSound(TypeSoundFor.Hider, false);
+        }
+        DanceAll(seekersWin: true);
     }
 
     /// <summary>Ends the round because every object was delivered.</summary>
     public void DanceAfterGame_CollectAllCoin()
     {
+        SoundManager.instance.StopSound(SoundManager.instance.fifthteenSecSound);
+        EndRoundCommon();
+        if (_mode == GameMode.Seek)
+        {
+            _result = Result.Lose;
+            SoundManager.instance.PlayEndGameSound(TypeSoundFor.Seeker, false);
+        }
+        else
+        {
+            _result = Result.Win;
+            SoundManager.instance.PlayEndGameSound(TypeSoundFor.Hider, true);
+            var player = _listPlayers[0];
+            player.Transform.Position = centerPosition.Position;
+            curMap?.drone?.SetBool("isFly", true);
+            player.PlayFireWork(GameMode.Hide);
+            Invoke(nameof(FollowToMainPlayer), 2f);
+        }
+        DanceAll(seekersWin: false);
     }
 
     /// <summary>Ends the round because the clock ran out.</summary>
     public void DanceAfterTimeOut()
     {
+        EndRoundCommon();
+        bool seekersWin;
+        if (_mode == GameMode.Seek)
+        {
+            bool won = countHiders <= 2;
+            _result = won ? Result.Win : Result.Lose;
+            SoundManager.instance.PlayEndGameSound(TypeSoundFor.Seeker, won);
+            if (won) _listPlayers[0].PlayFireWork(GameMode.Hide);
+            seekersWin = won;
+        }
+        else
+        {
+            bool won = maxObjects - countLeftObjects > 5;
+            _result = won ? Result.Win : Result.Lose;
+            SoundManager.instance.PlayEndGameSound(TypeSoundFor.Hider, won);
+            if (won) _listPlayers[0].PlayFireWork(GameMode.Hide);
+            seekersWin = !won;
+        }
+        DanceAll(seekersWin);
     }
+
+    void EndRoundCommon()
+    {
+        _gameState = GameState.Endgame;
+        UIManager.instance.ResetHalfTime();
+        foreach (var p in _listPlayers)
+        {
+            p.StopGame();
+            p.SetRotation(FacingSouth);
+        }
+    }
+
+    void DanceAll(bool seekersWin)
+    {
+        for (int i = 0; i < _listPlayers.Count; i++)
+            _listPlayers[i].Dance(IsSeekerIndex(i) == seekersWin);
+    }
+
+    /// <summary>Seekers are cast indices 0 to n - 1 in seek mode and 1 to n in hide mode.</summary>
+    bool IsSeekerIndex(int i) => _mode == GameMode.Seek ? i < numberOfSeekers : i >= 1 && i <= numberOfSeekers;
 
     /// <summary>Opens the end screen for the round's result (delayed call).</summary>
     public void EndGame()
     {
+        if (_result is Result.Win or Result.Lose) UIManager.instance.EndGame(_result == Result.Win);
     }
 
     /// <summary>Stops the end-of-round zoom, then opens the end screen (delayed call).</summary>
     public void EndGame_CollectAllCoin()
     {
+        UIManager.instance._followToMainPlayer = false;
+        EndGame();
     }
 
     /// <summary>Starts the interface's end-of-round zoom (delayed call).</summary>
     public void FollowToMainPlayer()
     {
+        UIManager.instance._followToMainPlayer = true;
     }
 
     /// <summary>Resumes the round after a revive or extra time.</summary>
     public void ContinueGame()
     {
+        var ui = UIManager.instance;
+        foreach (var p in _listPlayers) p.ContinueGame();
+        ui.ChangeCamera(_listPlayers[0].Transform);
+        ui.BonusTime(20);
+        warningOrange.ActiveWarning(false);
+        ui.AllBossAngry(false);
+        ui.state = UIGameState.PlayGame;
+        _gameState = GameState.Playing;
+        _listPlayers[0].Skill_Invisible_AfterCaught(false);
     }
 
     /// <summary>Sends the level win or lose event with the seconds the round took.</summary>
     public void TimePerLevel()
     {
+        float d = W.Time.UnscaledTime - timePerLevel;
+        if (_checkingRes == Result.Win) Analytics.LogLevelWin(level + 1, d);
+        else Analytics.LogLevelLose(level + 1, d);
     }
 
     /// <summary>Sends the level win event for <paramref name="level"/>.</summary>
     public void TimePerLevelWin(int level)
     {
+        Analytics.LogLevelWin(level, W.Time.UnscaledTime - timePerLevel);
     }
 
     /// <summary>Sends the level lose event for <paramref name="level"/>.</summary>
     public void TimePerLevelLose(int level)
     {
+        Analytics.LogLevelLose(level, W.Time.UnscaledTime - timePerLevel);
     }
 
     /// <summary>Puts the match back into its idle state.</summary>
     public void RestartGame()
     {
+        timeChangeOtherPort = 0;
+        mainPlayerSkill = PlayerSkill.None;
+        _checkingRes = Result.Lose;
+        _gameState = GameState.RestartGame;
+        trueView = false;
+        indexPosObjs = 0;
+        safeAreaText.SetActive(false);
+        foreach (var p in _listPlayers)
+        {
+            p.StopGame();
+            p.RestartPlayer();
+        }
     }
 
     /// <summary>Chooses the next level and map (or keeps them), saves them and creates the map.</summary>
     public void NextLevel(bool isNext)
     {
+        if (isNext)
+        {
+            _result = Result.Win;
+            level += 1;
+            if (count_Map_Index < list_Map_Indexs.Count - 1) count_Map_Index += 1;
+            else
+            {
+                count_Map_Index = 0;
+                SufferListMapIndex(-1);
+            }
+            map_index = list_Map_Indexs[count_Map_Index];
+        }
+        else
+        {
+            _result = Result.Lose;
+        }
+        DataController.instance.Save_Level(level);
+        DataController.instance.Save_Map_Index(map_index);
+        CreateMap(map_index);
     }
 
     /// <summary>Calls <see cref="Player.RestartPlayer"/> on every character of the cast.</summary>
     public void StopGame()
     {
+        foreach (var p in _listPlayers) p.RestartPlayer();
     }
 
     /// <summary>Shows or hides the safe-area notice.</summary>
     public void SafeAreaText(bool isTrue)
     {
+        safeAreaText.SetActive(isTrue);
     }
 
     /// <summary>Draws the second seeker's type: r ≤ 32 gives a, r &lt; 66 gives b, otherwise c.</summary>
     public TypeBossPerMap RandomFrom2Number(TypeBossPerMap a, TypeBossPerMap b, TypeBossPerMap c)
     {
-        return default;
+        int r = W.Random.Range(0, 100);
+        if (r <= 32) return a;
+        if (r < 66) return b;
+        return c;
     }
 }

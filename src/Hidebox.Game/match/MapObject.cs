@@ -54,37 +54,73 @@ public sealed class MapObject : Behaviour
     /// <summary>Every coin back on the map, collectable again.</summary>
     public void OnGold()
     {
+        foreach (var g in golds)
+        {
+            g.isCollected = false;
+            g.gold.SetActive(true);
+        }
     }
 
     /// <summary>Shows or hides the start enclosure.</summary>
     public void SetActiveWall(bool isActive)
     {
+        foreach (var wall in wallAvoids) wall.SetActive(isActive);
     }
 
     /// <summary>In seek mode activates <see cref="blockObject"/>.</summary>
     public void BlockArea(GameMode mode)
     {
+        if (mode == GameMode.Seek) blockObject.SetActive(true);
     }
 
     /// <summary>Every skill pickup cancels its pending delayed calls and is hidden.</summary>
     public void TurnOffSkill()
     {
+        foreach (var skill in listSkills)
+        {
+            skill.CancelInvoke();
+            skill.Owner.SetActive(false);
+        }
     }
 
     /// <summary>Puts every part of the map back to its start state.</summary>
     public void SetupMap()
     {
+        foreach (var pod in listPurples) pod.PurpleDontHideIn();
+        foreach (var teleport in listTeleports) teleport.canActive = true;
+        foreach (var skill in listSkills) skill.isCanActive = true;
+        foreach (var balloon in listBalloons) balloon.SetActive(true);
+        foreach (var obj in listObjects)
+        {
+            obj.isFree = true;
+            obj.Owner.SetActive(true);
+            obj.ResetRotationObject(typeObj);
+        }
+        foreach (var path in orangePathController.listOrangePaths)
+            foreach (var marker in path.listPaths) marker.SetActive(false);
+        drone?.SetBool("isFly", false);
+        orangePathController.ResetPath();
+        safeAreaController.panel.SetActive(false);
+        blockObject.SetActive(false);
     }
 
     /// <summary>How much higher the carry point moves per carried object, by the map's object kind.</summary>
-    public float GetOffset()
+    public float GetOffset() => typeObj switch
     {
-        return default;
-    }
+        TypeObject.BirthdayHat => 0.5f,
+        TypeObject.Egg => 0.8f,
+        TypeObject.Card => 0.1f,
+        TypeObject.Battery => 0.4f,
+        _ => 1f,
+    };
 
     /// <summary>Height of the empty carry point, by the map's object kind.</summary>
-    public float GetStartCarryPosition()
+    public float GetStartCarryPosition() => typeObj switch
     {
-        return default;
-    }
+        TypeObject.BirthdayHat => -0.5f,
+        TypeObject.Egg => -0.5f,
+        TypeObject.Card => -0.4f,
+        TypeObject.Battery => -0.5f,
+        _ => 1f,
+    };
 }

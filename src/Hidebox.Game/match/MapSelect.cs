@@ -11,5 +11,6 @@ public sealed class MapSelect : Behaviour
     /// <summary>Sets the match controller's level to <see cref="index"/>.</summary>
     public void ChooseMap()
     {
+        GameController.instance.level = index;
     }
 }

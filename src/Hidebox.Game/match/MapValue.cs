@@ -1,3 +1,5 @@
+using Hidebox.Engine;
+
 namespace Hidebox.Game;
 
 /// <summary>One entry of the map catalogue: bounds, seeker type, object count and object picture.</summary>
@@ -21,8 +23,25 @@ public sealed class MapValue
     public int maxObjects;
 
     /// <summary>A random seeker type weighted by this map's own type (orange only on orange maps).</summary>
-    public TypeBossPerMap RandomBossPerGame()
+    public TypeBossPerMap RandomBossPerGame() =>
+        RandomBossPerGame(GameController.instance?.World?.Random
+                          ?? throw new InvalidOperationException("no match controller in a live world to draw from"));
+
+    /// <summary>As <see cref="RandomBossPerGame()"/>, drawing from <paramref name="random"/>.</summary>
+    public TypeBossPerMap RandomBossPerGame(GameRandom random)
     {
-        return default;
+        float f = random.Value;
+        if (typeBossperMap == TypeBossPerMap.Orange)
+        {
+            if (f < 0.2f) return TypeBossPerMap.Blue;
+            if (f < 0.4f) return TypeBossPerMap.Green;
+            if (f < 0.6f) return TypeBossPerMap.Orange;
+            if (f < 0.8f) return TypeBossPerMap.Purple;
+            return TypeBossPerMap.Pink;
+        }
+        if (f < 0.25f) return TypeBossPerMap.Blue;
+        if (f < 0.5f) return TypeBossPerMap.Green;
+        if (f < 0.75f) return TypeBossPerMap.Purple;
+        return TypeBossPerMap.Pink;
     }
 }

@@ -52,46 +52,74 @@ public sealed partial class FieldOfView : Behaviour
     /// <summary>The character that owns this cone (scene-set).</summary>
     public Player character = null!;
 
+    /// <summary>How the fan is drawn: its tint per seeker colour and its fade (scene-set; white when none).</summary>
+    public ViewConeLook? look;
+
+    readonly ViewFan _fan = new();
+    PhysicsWorld? _physics;
+
+    /// <summary>Rays the last <see cref="DrawFieldOfView"/> cast, bisection included.</summary>
+    internal int LastRayCount => _fan.RayCount;
+
     /// <summary>First frame: creates the "View Mesh" and hands it to the mesh holder.</summary>
     public override void Start()
     {
+        viewMesh = new Mesh("View Mesh");
+        if (viewMeshFilter != null) viewMeshFilter.Mesh = viewMesh;
     }
 
     /// <summary>While playing: BossMask, FindVisibleTarget, Caught.</summary>
     public override void Update()
     {
+        if (!IsPlaying()) return;
+        BossMask();
+        FindVisibleTarget();
+        Caught();
     }
 
     /// <summary>After all updates, while playing and seeking: redraws the cone.</summary>
     public override void LateUpdate()
     {
+        if (IsPlaying() && character != null && character._role == Role.Seek) DrawFieldOfView();
     }
 
     /// <summary>Rebuilds the fan mesh from a fresh ray sweep.</summary>
     public void DrawFieldOfView()
     {
+        _fan.Sweep(Physics(), Transform, _wall, meshResolution, edgeResolveIterations, edgeDstThreshold,
+            viewAngle, distanceToTarget, dstCircleToTarget);
+        if (viewMesh == null) return;
+        var tint = look == null ? Color.White : look.ConeColor(character != null ? character._typePlayer : TypePlayer.Default);
+        float centre = look?.ConeCentreAlpha ?? 1f, rim = look?.ConeRimAlpha ?? 1f;
+        _fan.WriteMesh(viewMesh, Transform, tint.WithAlpha(tint.A * centre), tint.WithAlpha(tint.A * rim));
     }
 
     /// <summary>One ray from the cone at yaw <paramref name="globalAngle"/>, at most <paramref name="dst"/> long.</summary>
-    public ViewCastInfo ViewCast(float globalAngle, float dst)
-    {
-        return default;
-    }
+    public ViewCastInfo ViewCast(float globalAngle, float dst) =>
+        ViewFan.Cast(Physics(), Transform.Position, _wall, globalAngle, dst);
 
     /// <summary>Bisects between two rays that met different things.</summary>
-    public EdgeInfo FindEdge(ViewCastInfo minViewCast, ViewCastInfo maxViewCast, float dst)
-    {
-        return default;
-    }
+    public EdgeInfo FindEdge(ViewCastInfo minViewCast, ViewCastInfo maxViewCast, float dst) =>
+        _fan.FindEdge(Physics(), Transform.Position, _wall, minViewCast, maxViewCast, dst, edgeResolveIterations, edgeDstThreshold);
 
     /// <summary>Unit direction of a yaw; a local angle is first added to the object's own yaw.</summary>
     public Vector3 DirFromAngle(float angleInDegrees, bool angleIsGlobal)
     {
-        return default;
+        if (!angleIsGlobal) angleInDegrees += Transform.EulerAngles.Y;
+        return VisionGeometry.DirFromYaw(angleInDegrees);
     }
 
     /// <summary>Empties the fan mesh.</summary>
     public void ClearFOV()
     {
+        viewMesh?.Clear();
+    }
+
+    PhysicsWorld? Physics() => _physics ??= World?.GetSystem<PhysicsWorld>();
+
+    static bool IsPlaying()
+    {
+        var gc = GameController.instance;
+        return gc != null && gc._gameState == GameState.Playing;
     }
 }

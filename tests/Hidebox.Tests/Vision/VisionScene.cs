@@ -1,0 +1,185 @@
+using System.Numerics;
+using Hidebox.Engine;
+using Hidebox.Engine.Physics;
+using Hidebox.Engine.Rendering;
+using Hidebox.Game;
+
+namespace Hidebox.Tests.Vision;
+
+// The cones reach the match controller through its static instance, so these tests run alone.
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class VisionCollection
+{
+    public const string Name = "Vision";
+}
+
+/// <summary>A character whose reactions to the detection rules are noted instead of played out.</summary>
+public sealed class RecordingCharacter : Player
+{
+    public readonly List<string> Calls = new();
+    public Transform? Target;
+
+    public override void AttackAnim() => Calls.Add(nameof(AttackAnim));
+    public override void StopAttackAnim() => Calls.Add(nameof(StopAttackAnim));
+    public override void MoveAfterDetect_Blue() => Calls.Add(nameof(MoveAfterDetect_Blue));
+    public override void MoveAfterDetect_Orange() => Calls.Add(nameof(MoveAfterDetect_Orange));
+
+    public override void SetTarget(Transform target)
+    {
+        Calls.Add(nameof(SetTarget));
+        Target = target;
+    }
+}
+
+/// <summary>
+/// A headless floor with physics, a match controller (its own frame work switched off) and characters built the way
+/// the scene does: body capsule on the body layer at the character's origin, skin link on the body, cone from the
+/// shipped vision settings. Characters' per-frame code never runs here unless a test steps the world.
+/// </summary>
+public sealed class VisionScene
+{
+    public const int BodyLayer = 8;
+    public const int WallLayer = 9;
+    public const int DecorLayer = 10;
+    /// <summary>Character origins sit at body-centre height.</summary>
+    public const float OriginHeight = 0.9f;
+
+    public static readonly string SettingsPath = Path.Combine(AppContext.BaseDirectory, "content", "vision", VisionSettings.FileName);
+    public static readonly VisionSettings Settings = VisionSettings.Load(SettingsPath);
+
+    public readonly World World = new(new WorldOptions { StrictErrors = true, Seed = 3 });
+    public readonly PhysicsWorld Physics;
+    public readonly GameController Match;
+
+    public VisionScene(GameState state = GameState.Playing, GameMode mode = GameMode.Hide)
+    {
+        Physics = World.AddSystem(new PhysicsWorld());
+        Match = World.CreateObject("match").Add<GameController>();
+        Match.Enabled = false;
+        GameController.instance = Match;
+        Match._gameState = state;
+        Match._mode = mode;
+    }
+
+    public BoxCollider Wall(Vector3 centre, Vector3 size, float yaw = 0f, int layer = WallLayer, string name = "wall")
+    {
+        var o = World.CreateObject(name);
+        o.Layer = layer;
+        o.Transform.Position = centre;
+        o.Transform.EulerAngles = new Vector3(0, yaw, 0);
+        var b = o.Add<BoxCollider>();
+        b.Size = size;
+        return b;
+    }
+
+    /// <summary>A cone with no character, for the fan's geometry.</summary>
+    public FieldOfView BareCone(Vector3 position, float yaw, float viewAngle = 90f, float reachInside = 5f, float reachOutside = 2f)
+    {
+        var o = World.CreateObject("bare cone");
+        o.Transform.Position = position;
+        o.Transform.EulerAngles = new Vector3(0, yaw, 0);
+        var holder = o.Add<MeshHolder>();
+        var fov = o.Add<FieldOfView>();
+        var s = Settings.Cone;
+        fov.meshResolution = s.MeshResolution;
+        fov.edgeResolveIterations = s.EdgeResolveIterations;
+        fov.edgeDstThreshold = s.EdgeDstThreshold;
+        fov._wall = s.WallMask;
+        fov._player = s.PlayerMask;
+        fov.viewMeshFilter = holder;
+        fov.viewAngle = viewAngle;
+        fov.distanceToTarget = reachInside;
+        fov.dstCircleToTarget = reachOutside;
+        fov.Start();
+        return fov;
+    }
+
+    /// <summary>A seeker of <paramref name="type"/> with the reach its colour gets, tagged as a bot or as the player.</summary>
+    public RecordingCharacter Seeker(TypePlayer type, Vector3 position, float yaw = 0f, bool bot = true)
+    {
+        var c = Character<RecordingCharacter>(bot ? "Enemy" : "Player", position, yaw);
+        c._role = Role.Seek;
+        c._typePlayer = type;
+        c._typeController = bot ? TypeController.Bot : TypeController.MainPlayer;
+        c._isFree = true;
+        var (radius, inside, outside) = type switch
+        {
+            TypePlayer.Green => (12f, 5f, 5f),
+            TypePlayer.Orange => (7.2f, 3f, 1.5f),
+            _ => (12f, 5f, 2f),
+        };
+        Reach(c._fov, 90f, radius, inside, outside);
+        return c;
+    }
+
+    /// <summary>The hiding player-controlled character, as a recording stand-in (BossMask reads only its cone).</summary>
+    public RecordingCharacter HidingPlayer(Vector3 position, float yaw = 0f)
+    {
+        var c = Character<RecordingCharacter>("Player", position, yaw);
+        c._role = Role.Hide;
+        c._typePlayer = TypePlayer.Player;
+        c._typeController = TypeController.MainPlayer;
+        c._isFree = true;
+        Reach(c._fov, 0f, 3f, 3f, 1.5f);
+        return c;
+    }
+
+    /// <summary>A free bot hider, reached from its body through its <see cref="EnemySkin"/>.</summary>
+    public Enemy BotHider(Vector3 position, float yaw = 0f)
+    {
+        var c = Character<Enemy>("Enemy", position, yaw);
+        c.Owner.Add<EnemySkin>()._enemy = c;
+        c._role = Role.Hide;
+        c._typePlayer = TypePlayer.Player;
+        c._typeController = TypeController.Bot;
+        c._isFree = true;
+        Reach(c._fov, 0f, 3f, 3f, 1.5f);
+        return c;
+    }
+
+    T Character<T>(string tag, Vector3 position, float yaw) where T : Player, new()
+    {
+        var root = World.CreateObject($"character{Match._listPlayers.Count}");
+        root.Tag = tag;
+        root.Layer = BodyLayer;
+        root.Transform.Position = position;
+        root.Transform.EulerAngles = new Vector3(0, yaw, 0);
+        SceneObject Child(string name, bool active)
+        {
+            var o = World.CreateObject(name, root.Transform);
+            o.SetActive(active);
+            return o;
+        }
+
+        var c = root.Add<T>();
+        c.playerData = new PlayerData { defaultSpeed = 6, hideSpeed = 2, timeWarning = 3 };
+        c._skin = Child("skin", true);
+        c._skinHolder = c._skin;
+        c._boxHolder = Child("box holder", true);
+        c._boxBeforeHideHolder = Child("closed box holder", true);
+        c._cage = Child("cage", false);
+        c._warningIcon = Child("warning", false);
+        c.helpMe = Child("help me", false);
+        c.textHolder = Child("label holder", true);
+        c.textNamePlayer = World.CreateObject("label", c.textHolder.Transform).Add<TextLabel>();
+        c.positionToCarryObj = Child("carry", true).Transform;
+        var body = root.Add<CapsuleCollider>();
+        body.Radius = 0.45f;
+        body.Height = 1.8f;
+        c._bodyCollider = body;
+        ViewConeRig.AddCone(World, c, body, Settings, OriginHeight);
+        Match._listPlayers.Add(c);
+        return c;
+    }
+
+    static void Reach(FieldOfView fov, float viewAngle, float viewRadius, float inside, float outside)
+    {
+        fov.viewAngle = viewAngle;
+        fov.viewRadius = viewRadius;
+        fov.distanceToTarget = inside;
+        fov.dstCircleToTarget = outside;
+    }
+
+    /// <summary>The body marker of a character: what the cones list.</summary>
+    public static Transform Marker(Player p) => p.BodyCollider.Transform;
+}
