@@ -202,10 +202,10 @@ public sealed class Enemy : Player
                 Vibrate();
             }
         }
-        _agent.Enabled = false;
+        SetAgentEnabled(false);
         timeIgnoreSave = SaveLockSeconds;
         canSave = false;
-        _agent.Speed = playerData.defaultSpeed;
+        SetAgentSpeed(playerData.defaultSpeed);
         DisableWarningIcon();
     }
 
@@ -214,7 +214,7 @@ public sealed class Enemy : Player
     {
         if (_role != Role.Hide || _isFree || !canSave) return;
         base.Saved(helper);
-        _agent.Enabled = true;
+        SetAgentEnabled(true);
 
         if (helper != null && helper != this && helper._typeController == TypeController.MainPlayer && helper._isFree)
         {
@@ -242,7 +242,7 @@ public sealed class Enemy : Player
         if (GameController.instance?._gameState != GameState.Playing) return;
         _skin?.SetActive(false);
         _isHideUnderBox = true;
-        _agent.Speed = playerData.hideSpeed;
+        SetAgentSpeed(playerData.hideSpeed);
     }
 
     /// <summary>Turns the bot to the Euler angles <paramref name="euler"/>, in degrees, label upright.</summary>
@@ -255,7 +255,7 @@ public sealed class Enemy : Player
     /// <summary>Switches the navigation agent on or off.</summary>
     public override void SetNavMesh(bool on)
     {
-        _agent.Enabled = on;
+        SetAgentEnabled(on);
     }
 
     /// <summary>The base readiness, then agent speed, seeker cone, patrol points and first target.</summary>
@@ -263,7 +263,7 @@ public sealed class Enemy : Player
     {
         base.InitPlayer();
         float speed = playerData.defaultSpeed;
-        _agent.Speed = speed;
+        SetAgentSpeed(speed);
         timeToCheckBoss = CheckInterval;
 
         if (_role == Role.Seek)
@@ -272,32 +272,32 @@ public sealed class Enemy : Player
             {
                 case TypePlayer.Green:
                     SetCone(SeekerRadius, SeekerReach, GreenRing);
-                    _agent.Speed = speed * GreenSpeedFactor;
-                    _agent.AreaMask = SeekerAreas;
+                    SetAgentSpeed(speed * GreenSpeedFactor);
+                    SetAgentAreas(SeekerAreas);
                     break;
                 case TypePlayer.Orange:
                     SetCone(OrangeRadius, OrangeReach, OrangeRing);
-                    _agent.Speed = speed * OrangeSpeedFactor;
-                    _agent.AreaMask = SeekerAreas;
+                    SetAgentSpeed(speed * OrangeSpeedFactor);
+                    SetAgentAreas(SeekerAreas);
                     break;
                 case TypePlayer.Blue or TypePlayer.Purple or TypePlayer.Pink:
                     SetCone(SeekerRadius, SeekerReach, SeekerRing);
-                    _agent.AreaMask = SeekerAreas;
+                    SetAgentAreas(SeekerAreas);
                     break;
             }
         }
 
         _listPoss.Clear();
-        _agent.Enabled = true;
+        SetAgentEnabled(true);
         var gc = GameController.instance;
         if (gc != null)
         {
             if (_typePlayer == TypePlayer.Orange)
             {
                 _listPoss.AddRange(gc._listOrangePositions);
-                _agent.Enabled = false;
+                SetAgentEnabled(false);
                 if (_listPoss.Count > 0) Transform.Position = _listPoss[0].Position;
-                _agent.Enabled = true;
+                SetAgentEnabled(true);
             }
             else if (_typePlayer is TypePlayer.Player or TypePlayer.Blue or TypePlayer.Green or TypePlayer.Purple or TypePlayer.Pink)
             {
@@ -414,9 +414,9 @@ public sealed class Enemy : Player
         base.RestartPlayer();
         isSpeedUp = false;
         CancelInvoke();
-        _agent.AreaMask = NavGrid.AllAreas;
-        _agent.Enabled = false;
-        _agent.Speed = playerData.defaultSpeed;
+        SetAgentAreas(NavGrid.AllAreas);
+        SetAgentEnabled(false);
+        SetAgentSpeed(playerData.defaultSpeed);
         timeIgnoreSave = SaveLockSeconds;
         canSave = true;
         _indexMove = 0;
@@ -428,17 +428,17 @@ public sealed class Enemy : Player
     {
         _isHideUnderBox = false;
         if (_role == Role.Hide) _boxClosed?.SetActive(true);
-        _agent.Speed = playerData.defaultSpeed;
+        SetAgentSpeed(playerData.defaultSpeed);
         isNotHiding = true;
         base.StopGame();
-        _agent.Enabled = false;
+        SetAgentEnabled(false);
     }
 
     /// <summary>Idle, agent on, back on its way.</summary>
     public override void ContinueGame()
     {
         base.ContinueGame();
-        _agent.Enabled = true;
+        SetAgentEnabled(true);
         if (_role == Role.Seek || (_role == Role.Hide && _isFree)) SteerTo(_target, checkEnabled: false);
     }
 
@@ -626,7 +626,7 @@ public sealed class Enemy : Player
             _box.Transform.LocalPosition = new Vector3(lp.X, BoxDropHeight, lp.Z);
             _box.Transform.LocalScale = Vector3.Zero;
         }
-        _agent.Speed = 0f;
+        SetAgentSpeed(0f);
         _fovMeshRenderer.Enabled = false;
     }
 
@@ -639,13 +639,29 @@ public sealed class Enemy : Player
         _boxClosed?.SetActive(true);
         _skin?.SetActive(true);
         _anim?.SetBool(CarryParameter, _numberOfObjectsCarry > 0);
-        _agent.Speed = playerData.defaultSpeed;
+        SetAgentSpeed(playerData.defaultSpeed);
         _fovMeshRenderer.Enabled = true;
     }
 
     // ---- helpers -------------------------------------------------------------------------------------
 
     bool AgentOn => _agent != null && _agent.Enabled;
+
+    // The agent is scene data; a bot built without one still takes part in everything but walking.
+    void SetAgentEnabled(bool on)
+    {
+        if (_agent != null) _agent.Enabled = on;
+    }
+
+    void SetAgentSpeed(float speed)
+    {
+        if (_agent != null) _agent.Speed = speed;
+    }
+
+    void SetAgentAreas(int mask)
+    {
+        if (_agent != null) _agent.AreaMask = mask;
+    }
 
     /// <summary>Within 1.5 of the target on the floor plane; with no target there is nothing to walk to.</summary>
     bool Arrived()
