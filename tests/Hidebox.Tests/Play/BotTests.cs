@@ -164,6 +164,23 @@ public class BotRescueTests
     }
 
     [Fact]
+    public void The_x_ray_look_switches_an_ordinary_skin_and_leaves_a_seeker_skin_alone()
+    {
+        var s = new PlayScene();
+        var hider = s.Bot(position: new Vector3(-12, 0, -5));
+        var seeker = s.Bot(Role.Seek, new Vector3(12, 0, 5));
+        Assert.Null(seeker.effect);
+
+        hider.XrayEffect(true);
+        seeker.XrayEffect(true); // a seeker skin has no switcher: nothing to do, nothing thrown
+        seeker.XrayEffect(false);
+
+        Assert.True(hider.effect!.isApplyXray);
+        hider.XrayEffect(false);
+        Assert.False(hider.effect.isApplyXray);
+    }
+
+    [Fact]
     public void The_seeking_player_earns_a_rescue_coin_for_each_bot_it_catches()
     {
         var s = new PlayScene(GameMode.Seek);
