@@ -23,6 +23,10 @@ public abstract class Behaviour : Component
     internal bool StartQueued;
     internal List<Routine>? OwnRoutines;
 
+    /// <summary>Among behaviours whose first frame falls in the same frame, lower values run <c>Start</c> first;
+    /// equal values keep the order they were enabled in. Set it before the behaviour is enabled (a constructor).</summary>
+    public int StartOrder { get; set; }
+
     public virtual void Awake() { }
     public virtual void OnEnable() { }
     public virtual void Start() { }

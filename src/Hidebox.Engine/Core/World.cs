@@ -285,6 +285,7 @@ public sealed class World
 
     void RunStarts()
     {
+        SortStartQueue();
         for (int i = 0; i < _startQueue.Count; i++)
         {
             var b = _startQueue[i];
@@ -295,6 +296,22 @@ public sealed class World
             Guard(b.Start, b, nameof(Behaviour.Start));
         }
         _startQueue.Clear();
+    }
+
+    // Stable insertion sort by StartOrder: the queue is short and almost always all zeros.
+    void SortStartQueue()
+    {
+        for (int i = 1; i < _startQueue.Count; i++)
+        {
+            var b = _startQueue[i];
+            int j = i - 1;
+            while (j >= 0 && _startQueue[j].StartOrder > b.StartOrder)
+            {
+                _startQueue[j + 1] = _startQueue[j];
+                j--;
+            }
+            _startQueue[j + 1] = b;
+        }
     }
 
     void FlushDestroys()

@@ -70,7 +70,7 @@ public sealed class DataController : Behaviour
     /// <summary>Loads gold in the purse.</summary>
     public int Load_Gold_Amount()
     {
-        return preferences.GetInt(GOLD_AMOUNT, 0);
+        return NotNegative(GOLD_AMOUNT);
     }
 
     /// <summary>Stores tickets in the purse.</summary>
@@ -82,7 +82,7 @@ public sealed class DataController : Behaviour
     /// <summary>Loads tickets in the purse.</summary>
     public int Load_Ticket_Amount()
     {
-        return preferences.GetInt(TICKET_AMOUNT, 0);
+        return NotNegative(TICKET_AMOUNT);
     }
 
     /// <summary>Stores the current level.</summary>
@@ -287,5 +287,14 @@ public sealed class DataController : Behaviour
     public bool Load_First_Level()
     {
         return preferences.GetInt(FIRST_LEVEL, 1) == 1;
+    }
+
+    // A purse below zero can only come from a damaged or edited file; it reads as empty.
+    int NotNegative(string key)
+    {
+        int value = preferences.GetInt(key, 0);
+        if (value >= 0) return value;
+        Log.Warning($"DataController: stored \"{key}\" = {value} is negative; using 0");
+        return 0;
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Hidebox.Engine;
 using Hidebox.Engine.Animation;
@@ -203,6 +204,43 @@ public partial class UIManager : Behaviour
     /// <summary>Carries the <see cref="HalfTimeController"/> (scene-set).</summary>
     public SceneObject halfTimeObject = null!;
 
+    // Round rules: a one-minute clock, a 5-second waiting countdown, the alarm at 0:15, half time at 0:35.
+    const int RoundMinutes = 1;
+    const float WaitingSeconds = 5f;
+    const int AlarmSecond = 15;
+    const int HalfTimeSecond = 35;
+    const float FoundNoticeSeconds = 3f;
+    const float EndAfterTimeOutSeconds = 3f;
+    const int HidersPerRound = 6;
+    const int ObjectsToWin = 6;
+
+    // Camera moves, in degrees and seconds.
+    const float IntroFovRate = 25f;
+    const float IntroEndFov = 50f;
+    const float IntroMoveRate = 0.5f;
+    const float IntroTurnRate = 2f;
+    const float SeekWidenRate = 7.5f;
+    const float SeekWidenCap = 42.5f;
+    const float EndZoomRate = 15f;
+    const float ModeGlideTail = 0.75f;
+    const float TeleportBehind = 15f;
+    const float FollowAimRate = 6f;
+
+    /// <summary>The interface's first frame comes before every ordinary behaviour's, so the match controller's
+    /// first map already sees the loaded purse and the equipped skin and box.</summary>
+    public const int InterfaceStartOrder = -100;
+
+    static readonly string[] TwoDigitTexts = BuildTwoDigitTexts();
+
+    int _clockTextMinute = int.MinValue;
+    int _clockTextSecond = int.MinValue;
+    string _clockText = "";
+
+    public UIManager()
+    {
+        StartOrder = InterfaceStartOrder;
+    }
+
     /// <summary>Revives left this round.</summary>
     public int MaxTimeRevive { get => _maxTimeRevive; set => _maxTimeRevive = value; }
 
@@ -214,113 +252,400 @@ public partial class UIManager : Behaviour
     /// <summary>First frame: raises the first-level flag, loads the purse, builds the shop, starts the music.</summary>
     public override void Start()
     {
+        // The first round after launch gets no ResetTime from a round end; start it from the same values.
+        ResetTime();
+        state = UIGameState.MainMenu;
+        _gameCamera_1 ??= Camera.Main(W)!;
+
+        isHalfTimeYet = false;
+        var data = DataController.instance;
+        if (data != null)
+        {
+            data.Save_First_Level(1);
+            gold = data.Load_Gold_Amount();
+            ticket = data.Load_Ticket_Amount();
+            totalEarn = data.Load_Total_Earn();
+            totalSpent = data.Load_Total_Spent();
+        }
+
+        InitSkin();
+        UpdateStateGold();
+
+        string goldText = gold.ToString(CultureInfo.InvariantCulture);
+        string ticketText = ticket.ToString(CultureInfo.InvariantCulture);
+        SetText(_goldMainHomeText, goldText);
+        SetText(_goldShopText, goldText);
+        SetText(_goldText, goldText);
+        SetText(_ticketMainHomeText, ticketText);
+        SetText(_ticketShopText, ticketText);
+        SetText(_ticketText, ticketText);
+
+        var sound = SoundManager.instance;
+        if (sound != null) sound.IsSoundOn = IsSoundOn;
+        if (soundToggle != null)
+        {
+            soundToggle.InitSoundButton();
+            soundToggle.otherSoundToggle?.InitSoundButton();
+        }
+        sound?.PlayBGSound();
     }
 
     /// <summary>Waiting countdown, clock, seek-mode widening, intro glide, end zoom and mode-select glide.</summary>
     public override void Update()
     {
+        float step = W.Time.DeltaTime;
+
+        if (countDownWaiting)
+        {
+            timeWaiting -= step;
+            if (timeWaiting < 0f)
+            {
+                countDownWaiting = false;
+                _timeWaitImage?.Owner.SetActive(false);
+                _placeHolder?.SetActive(true);
+                UpdateNumberOfHiderUI(HidersPerRound);
+            }
+            else ShowWaitingDigit();
+        }
+
+        if (state == UIGameState.PlayGame) CountDownTime();
+
+        var cam = _gameCamera_1;
+        if (cam == null) return;
+        var match = GameController.instance;
+        var map = match?.curMap;
+
+        if (match != null && match.isWaiting && match._mode == GameMode.Seek)
+        {
+            cam.FieldOfView = MathF.Min(cam.FieldOfView + SeekWidenRate * step, SeekWidenCap);
+            FOV_GameCamera = cam.FieldOfView;
+        }
+
+        if (_isBeforePlay)
+        {
+            cam.FieldOfView -= IntroFovRate * step;
+            _timeDancePharse1 = MathF.Min(_timeDancePharse1 + step, 1f);
+            if (map != null && map.cameraPosition_2 != null)
+                cam.Transform.Position = MoveTowards(cam.Transform.Position, map.cameraPosition_2.Position, distance * step * IntroMoveRate);
+            cam.Transform.Rotation = Quaternion.Slerp(cam.Transform.Rotation, rotate, Math.Clamp(IntroTurnRate * step, 0f, 1f));
+            if (cam.FieldOfView <= IntroEndFov) _isBeforePlay = false;
+        }
+
+        if (_followToMainPlayer) cam.FieldOfView -= EndZoomRate * step;
+
+        if (_dancing)
+        {
+            cam.FieldOfView -= step * _curFOV / _coEfficient;
+            if (map != null && map.cameraPosition_3 != null)
+                cam.Transform.Position = MoveTowards(cam.Transform.Position, map.cameraPosition_3.Position, distance * step / _coEfficient);
+            float turn = step * ModeGlideTail * (ModeGlideTail / _coEfficient);
+            cam.Transform.Rotation = Quaternion.Slerp(cam.Transform.Rotation, rotate, Math.Clamp(turn, 0f, 1f));
+            if (_modeHide && cam.FieldOfView <= _defaultSizeModeHide) HideModeButton();
+            else if (_modeSeek && cam.FieldOfView <= _defaultSizeModeSeek) SeekModeButton();
+        }
+        else if (!_isBeforePlay) AimAtFollowTarget(cam, step);
     }
 
     /// <summary>Starts the 5-second waiting countdown.</summary>
     public void CountDownWaiting()
     {
+        _timeWaitImage?.Owner.SetActive(true);
+        _placeHolder?.SetActive(false);
+        timeWaiting = WaitingSeconds;
+        indexTimeWaiting = 0;
+        if (_numberImage != null && listNumbers.Count > 0) _numberImage.SpriteId = listNumbers[^1];
+        countDownWaiting = true;
     }
 
     /// <summary>Advances the clock one frame and raises the 35 s, 15 s and 0:00 events.</summary>
     public void CountDownTime()
     {
+        float step = W.Time.DeltaTime;
+        // A frozen game (time scale 0) must not see the same second again and re-raise its event.
+        if (step <= 0f) return;
+
+        _oneSec -= step;
+        if (_oneSec < 0f)
+        {
+            _second -= 1;
+            _oneSec = 1f;
+            if (_second < 0)
+            {
+                _minute -= 1;
+                _second = 59;
+            }
+        }
+        WriteClockText();
+
+        if (_minute != 0) return;
+        var sound = SoundManager.instance;
+        var match = GameController.instance;
+
+        if (_second == AlarmSecond && _oneSec == 1f)
+        {
+            sound?.StopBGSound();
+            sound?.PlaySoundWithSource(sound.fifthteenSecSound, sound.fifteenSecLeftClip, false, 1f);
+            if (match != null && match._mode == GameMode.Hide) match.warningOrange?.ActiveWarning(true);
+            AllBossAngry(true);
+        }
+
+        if (_second == HalfTimeSecond && !isHalfTimeYet)
+        {
+            isHalfTimeYet = true;
+            sound?.PlaySoundWithSource(sound.halfTime, sound.halfTimeCountClip, false, 1f);
+            halfTimeObject?.SetActive(true);
+        }
+
+        if (_second == 0)
+        {
+            state = UIGameState.EndGame;
+            sound?.StopSound(sound.fifthteenSecSound);
+            match?.DropAllObjs();
+            if (_maxTimeSecondChance > 0) SecondChance();
+            else
+            {
+                _revivePanel?.SetActive(false);
+                match?.DanceAfterTimeOut();
+                Invoke(nameof(WaitAndEndgame), EndAfterTimeOutSeconds);
+            }
+        }
     }
 
     /// <summary>Clock back to 1:00 and the per-round counters reset.</summary>
     public void ResetTime()
     {
+        CancelInvoke(nameof(DisableFoundText));
+        isBonusYet = false;
+        isProgressYet = false;
+        _followToMainPlayer = false;
+        _minute = RoundMinutes;
+        _second = 0;
+        _oneSec = 1f;
+        _modeHide = false;
+        _modeSeek = false;
+        isHalfTimeYet = false;
+        _maxTimeRevive = 1;
+        _maxTimeSecondChance = 1;
+        _maxTimeBonus = 1;
+        SetText(_timeCountText, "");
+        SetText(_objectsText, "");
+        SetText(_levelText, "");
+        SetText(_typeBossText, "");
+        SetText(_foundText, "");
+        goldRescued = 0;
+        goldCollected = 0;
+        _endgameInHider?.SetActive(false);
+        _endgameInSeeker?.SetActive(false);
     }
 
     /// <summary>Resets the half-time controller and hides it.</summary>
     public void ResetHalfTime()
     {
+        if (halfTimeObject == null) return;
+        halfTimeObject.Get<HalfTimeController>()?.ResetHalfTime();
+        halfTimeObject.SetActive(false);
     }
 
     /// <summary>Adds <paramref name="time"/> seconds to the clock.</summary>
     public void BonusTime(int time)
     {
+        _oneSec = 1f;
+        int total = _minute * 60 + _second + time;
+        _minute = total / 60;
+        _second = total % 60;
+        WriteClockText();
     }
 
     /// <summary>True when the clock shows 0 minutes and at most <paramref name="n"/> seconds.</summary>
     public bool CheckNSecondsLeft(int n)
     {
-        return default;
+        return _minute == 0 && _second <= n;
     }
 
     /// <summary>Switches the angry state of every bot seeker.</summary>
     public void AllBossAngry(bool isTrue)
     {
+        var match = GameController.instance;
+        if (match == null) return;
+        foreach (var p in match._listPlayers)
+            if (p != null && p.GetRole == Role.Seek && p.Type_Controller == TypeController.Bot)
+                p.IsSpeedUping = isTrue;
     }
 
     /// <summary>Shows delivered / total objects, red below 6 delivered and green from 6.</summary>
     public void SetObjectText(int value, int max)
     {
+        string tag = value < ObjectsToWin ? "<color=red>" : "<color=green>";
+        SetText(_objectsText, tag + TwoDigits(value) + "</color> / " + TwoDigits(max));
     }
 
     /// <summary>Shows the "has been found" notice for 3 s and plays the capture sound.</summary>
     public void SetHiderFoundedText(string name, TypeController typeController)
     {
+        CancelInvoke(nameof(DisableFoundText));
+        SetText(_foundText, "<color=red>" + name + "</color> \n has been found");
+        var sound = SoundManager.instance;
+        if (sound != null)
+        {
+            if (typeController == TypeController.Bot)
+                sound.PlaySoundWaitingOther(sound.mainPlayerSound, sound.capturedClip, false, 1f);
+            else if (typeController == TypeController.MainPlayer)
+                sound.PlaySoundWithSource(sound.mainPlayerSound, sound.capturedMainClip, false, 1f);
+        }
+        Invoke(nameof(DisableFoundText), FoundNoticeSeconds);
     }
 
     /// <summary>Clears the found notice (delayed call).</summary>
     public void DisableFoundText()
     {
+        SetText(_foundText, "");
     }
 
     /// <summary>Lights one hider icon per caught hider.</summary>
     public void UpdateNumberOfHiderUI(int numberOfHiders)
     {
+        int c = _listHidersUI.Count;
+        for (int i = 0; i < c; i++)
+            _listHidersUI[i]?.Owner.SetActive(i < c - numberOfHiders);
     }
 
     /// <summary>Hides the hider counter and the place holder.</summary>
     public void ResetNOHUI()
     {
+        foreach (var icon in _listHidersUI) icon?.Owner.SetActive(false);
+        _placeHolder?.SetActive(false);
     }
 
     /// <summary>Shows the level ("Arena 01") and the seeker's name.</summary>
     public void SetLevelText(int levelIndex, TypeBossPerMap typeBoss)
     {
+        SetText(_levelText, "Arena " + TwoDigits(levelIndex));
+        string? name = typeBoss switch
+        {
+            TypeBossPerMap.Blue => "<color=#ffffff>Jumbott</color>",
+            TypeBossPerMap.Orange => "<color=#ffffff>Okila</color>",
+            TypeBossPerMap.Green => "<color=#ffffff>Captain</color>",
+            TypeBossPerMap.Purple => "<color=#ffffff>Babe</color>",
+            TypeBossPerMap.Pink => "<color=#ffffff>Bonbon</color>",
+            _ => null,
+        };
+        if (name != null) SetText(_typeBossText, name);
     }
 
     /// <summary>The seeker's name as shown, tags included.</summary>
     public string GetNameOfBoss()
     {
-        return "";
+        return _typeBossText?.Value ?? "";
     }
 
     /// <summary>The camera follows <paramref name="target"/>.</summary>
     public void ChangeCamera(Transform target)
     {
+        if (_gameCamera_1 != null) _gameCamera_1.FollowTarget = target;
     }
 
     /// <summary>Snaps the camera behind <paramref name="target"/> and follows it.</summary>
     public void ResetCamera(Transform target)
     {
+        var cam = _gameCamera_1;
+        if (cam == null || target == null) return;
+        cam.FollowTarget = null;
+        var at = target.Position;
+        cam.Transform.Position = new Vector3(at.X, cam.Transform.Position.Y, at.Z - TeleportBehind);
+        cam.Owner.SetActive(true);
+        cam.FollowTarget = target;
     }
 
     /// <summary>Ends play for every character.</summary>
     public void DanceAfterGame()
     {
+        var match = GameController.instance;
+        if (match == null) return;
+        match._gameState = GameState.Endgame;
+        foreach (var p in match._listPlayers) p?.StopGame();
     }
 
     /// <summary>Scales the shop previews for tall (false) or ordinary (true) screens.</summary>
     public void SetupSkinScale(bool isTrue)
     {
+        if (_skinHolder != null) _skinHolder.Transform.LocalScale = Vector3.One * (isTrue ? 1.3f : 1.6f);
+        if (_boxHolder != null) _boxHolder.Transform.LocalScale = Vector3.One * (isTrue ? 1.5f : 1.8f);
     }
 
     /// <summary>Hides the drag-to-move hint.</summary>
     public void DragToMove()
     {
+        if (_dragToMove != null && _dragToMove.ActiveInHierarchy) _dragToMove.SetActive(false);
     }
 
     /// <summary>The sound setting.</summary>
     public bool IsSoundOn()
     {
-        return default;
+        // Without a switch in the scene, sound is on, as on a fresh install.
+        return soundToggle == null || soundToggle.isOn;
+    }
+
+    // ---- helpers ---------------------------------------------------------------------------------
+
+    void ShowWaitingDigit()
+    {
+        if (_numberImage == null || listNumbers.Count == 0) return;
+        // Time frozen right after the countdown starts (the first tutorial) still reads 5: clamp to the last picture.
+        int index = Math.Min((int)timeWaiting, listNumbers.Count - 1);
+        _numberImage.SpriteId = listNumbers[index];
+    }
+
+    // Builds the clock text only when the shown minute or second changes: the clock is written every frame.
+    void WriteClockText()
+    {
+        if (_timeCountText == null) return;
+        if (_minute != _clockTextMinute || _second != _clockTextSecond)
+        {
+            _clockTextMinute = _minute;
+            _clockTextSecond = _second;
+            _clockText = TwoDigits(_minute) + ":" + TwoDigits(_second);
+        }
+        _timeCountText.Value = _clockText;
+    }
+
+    void AimAtFollowTarget(Camera cam, float step)
+    {
+        if (cam.FollowTarget == null || step <= 0f) return;
+        var look = cam.FollowOffset.LengthSquared() > 1e-6f
+            ? -cam.FollowOffset
+            : cam.FollowTarget.Position - cam.Transform.Position;
+        if (look.LengthSquared() < 1e-6f) return;
+        var aim = Euler.LookRotation(look);
+        float k = 1f - MathF.Exp(-FollowAimRate * step);
+        cam.Transform.Rotation = Quaternion.Slerp(cam.Transform.Rotation, aim, k);
+    }
+
+    static Vector3 MoveTowards(Vector3 from, Vector3 to, float maxStep)
+    {
+        var d = to - from;
+        float len = d.Length();
+        if (len <= maxStep || len < 1e-6f) return to;
+        return from + d / len * maxStep;
+    }
+
+    static void SetText(Text? label, string value)
+    {
+        if (label != null) label.Value = value;
+    }
+
+    /// <summary>The number in decimal with a "0" in front when it is 9 or less.</summary>
+    internal static string TwoDigits(int value)
+    {
+        if ((uint)value < (uint)TwoDigitTexts.Length) return TwoDigitTexts[value];
+        string s = value.ToString(CultureInfo.InvariantCulture);
+        return value <= 9 ? "0" + s : s;
+    }
+
+    static string[] BuildTwoDigitTexts()
+    {
+        var texts = new string[100];
+        for (int i = 0; i < texts.Length; i++)
+            texts[i] = (i <= 9 ? "0" : "") + i.ToString(CultureInfo.InvariantCulture);
+        return texts;
     }
 }

@@ -142,4 +142,16 @@ public class DataControllerTests : IDisposable
             DataManager.Preferences = before;
         }
     }
+
+    [Fact]
+    public void A_negative_purse_in_the_store_reads_as_empty()
+    {
+        _store.SetInt("GOLD_AMOUNT", -50);
+        _store.SetInt("TICKET_AMOUNT", -1);
+        Assert.Equal(0, _data.Load_Gold_Amount());
+        Assert.Equal(0, _data.Load_Ticket_Amount());
+
+        _data.Save_Gold_Amount(75);
+        Assert.Equal(75, _data.Load_Gold_Amount());
+    }
 }
