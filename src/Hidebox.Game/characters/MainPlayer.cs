@@ -82,26 +82,16 @@ public sealed partial class MainPlayer : Player
     public Vector2? inputOverride;
 
     long _lastHidePressFrame = -1;
-    Button? _hideButton;
 
     /// <summary>First frame: the last footprint is where the body stands.</summary>
     public override void Start()
     {
         lastEmit = _body.Transform.Position;
-        // The on-screen hide button; Space and the pad's south button press it too (see Update).
-        _hideButton = UIManager.instance?.hideUnderBoxButton?.Get<Button>();
-        _hideButton?.OnClick.AddListener(PressHide);
-    }
-
-    public override void OnDestroy()
-    {
-        _hideButton?.OnClick.RemoveListener(PressHide);
-        _hideButton = null;
     }
 
     /// <summary>
-    /// The hide button as a person presses it: the on-screen button, Space, the pad's south button or the autoplay
-    /// brain. Several presses in one frame count once, so two bindings of the same button never undo each other.
+    /// The hide button pressed from the keys, the pad or the autoplay brain (the on-screen button is bound to
+    /// <see cref="HideUnderBox"/> by the interface). Several presses in one frame count once.
     /// </summary>
     public void PressHide()
     {
