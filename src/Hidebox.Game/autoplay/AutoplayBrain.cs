@@ -44,6 +44,7 @@ public sealed class AutoplayBrain : Behaviour
     Vector2 _jitter;
     int _patrolIndex;
     float _waitingUnscaled;
+    bool _pressed;
 
     /// <summary>Adds a brain to the world's player-controlled character; null when there is none.</summary>
     public static AutoplayBrain? AttachTo(World world, bool playsMenus = true)
@@ -80,19 +81,29 @@ public sealed class AutoplayBrain : Behaviour
     {
         if (gc._gameState != GameState.Playing) return Vector2.Zero;
         float dt = W.Time.DeltaTime;
-        bool danger = SeekerInSight(gc, dangerRadius);
-        _calm = danger ? 0f : _calm + dt;
+        var threat = SeekerInSight(gc, dangerRadius);
+        _calm = threat == null ? _calm + dt : 0f;
+        // A box keeps an unseen hider from blue, purple and pink eyes; green and orange seekers, and any seeker
+        // that has already seen the hider, catch it under the box as well: from those it runs.
+        bool boxHelps = threat != null && !player.IsWarning &&
+                        threat.Type_Player is TypePlayer.Blue or TypePlayer.Purple or TypePlayer.Pink;
 
         if (player.IsHideUnderBox)
         {
-            if (_calm >= calmSeconds) player.PressHide();
+            if (_calm >= calmSeconds || (threat != null && !boxHelps)) player.PressHide();
             return Vector2.Zero;
         }
         if (!player.isNotHiding) return Vector2.Zero;
-        if (danger)
+        if (threat != null)
         {
-            player.PressHide();
-            return Vector2.Zero;
+            if (boxHelps)
+            {
+                player.PressHide();
+                return Vector2.Zero;
+            }
+            var away = Flat(player.Transform.Position - threat.Transform.Position);
+            float len = away.Length();
+            if (len > 1e-3f) return SteerTowards(player.Transform.Position + new Vector3(away.X, 0f, away.Y) / len * FleeDistance);
         }
 
         var here = player.Transform.Position;
@@ -106,23 +117,27 @@ public sealed class AutoplayBrain : Behaviour
         return target == null ? Vector2.Zero : SteerTowards(target.Position);
     }
 
-    bool SeekerInSight(GameController gc, float radius)
+    // The nearest seeker within reach that has a clear line to the player, if any.
+    Player? SeekerInSight(GameController gc, float radius)
     {
         var physics = World?.GetSystem<PhysicsWorld>();
         var here = player.Transform.Position;
         var cast = gc._listPlayers;
+        Player? nearest = null;
+        float best = radius;
         for (int i = 0; i < cast.Count; i++)
         {
             var p = cast[i];
             if (p == null || p == player || p.GetRole != Role.Seek) continue;
             var there = p.Transform.Position;
             float d = Vector3.Distance(here, there);
-            if (d >= radius) continue;
-            if (physics == null || d < 1e-3f) return true;
+            if (d >= best) continue;
             var eye = new Vector3(0f, EyeHeight, 0f);
-            if (!physics.Raycast(here + eye, there - here, d, gc._wall, QueryTriggers.Ignore)) return true;
+            if (physics != null && d > 1e-3f && physics.Raycast(here + eye, there - here, d, gc._wall, QueryTriggers.Ignore)) continue;
+            nearest = p;
+            best = d;
         }
-        return false;
+        return nearest;
     }
 
     static ObjectScript? NearestFreeObject(GameController gc, Vector3 here)
@@ -272,9 +287,11 @@ public sealed class AutoplayBrain : Behaviour
         bool stalled = gc._gameState == GameState.Endgame || W.Time.TimeScale == 0f;
         if (idle)
         {
+            // Pressed already: the mode-select glide takes a few seconds to reach the round.
             _waitingUnscaled += dt;
-            if (_waitingUnscaled < MenuPause) return;
+            if (_waitingUnscaled < (_pressed ? MenuRetry : MenuPause)) return;
             _waitingUnscaled = 0f;
+            _pressed = true;
             if (nextMode == GameMode.Hide) ui.SelectHideModeButton();
             else ui.SelectSeekModeButton();
             nextMode = nextMode == GameMode.Hide ? GameMode.Seek : GameMode.Hide;
@@ -288,7 +305,11 @@ public sealed class AutoplayBrain : Behaviour
             DevKeys.Leave(next: true);
             ResetSteering();
         }
-        else _waitingUnscaled = 0f;
+        else
+        {
+            _waitingUnscaled = 0f;
+            _pressed = false;
+        }
     }
 
     void ResetSteering()
@@ -302,6 +323,7 @@ public sealed class AutoplayBrain : Behaviour
     }
 
     const float EyeHeight = 1f;
+    const float FleeDistance = 6f;
     const float ArriveDistance = 1.5f;
     const float CornerReached = 0.6f;
     const float ReplanSeconds = 0.5f;
@@ -310,4 +332,5 @@ public sealed class AutoplayBrain : Behaviour
     const float StuckSeconds = 1f;
     const float JitterSeconds = 0.4f;
     const float MenuPause = 1f;
+    const float MenuRetry = 15f;
 }

@@ -54,6 +54,22 @@ public class AutoplayBrainTests
     }
 
     [Fact]
+    public void As_a_hider_it_runs_from_a_green_seeker_whose_eyes_a_box_does_not_stop()
+    {
+        var s = new PlayScene();
+        s.BakeNav();
+        var p = s.Player(position: new Vector3(-6, 0, -6));
+        var seeker = s.Bot(Role.Seek, new Vector3(0, 0, -6), TypeBossPerMap.Green);
+        seeker._agent.Enabled = false;
+        Brain(s);
+
+        s.Run(1f);
+
+        Assert.False(p.IsHideUnderBox);
+        Assert.True(Vector3.Distance(p.Transform.Position, seeker.Transform.Position) > 9f);
+    }
+
+    [Fact]
     public void As_a_hider_it_runs_to_a_caught_friend()
     {
         var s = new PlayScene();
