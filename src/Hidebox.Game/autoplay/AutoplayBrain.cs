@@ -24,9 +24,9 @@ public sealed class AutoplayBrain : Behaviour
     /// <summary>Mode of the next round it starts from the menu; it alternates after each.</summary>
     public GameMode nextMode = GameMode.Hide;
     /// <summary>How near a seeker in plain sight must come before the hider hides.</summary>
-    public float dangerRadius = 9f;
+    public float dangerRadius = 14f;
     /// <summary>Seconds without a seeker in sight before the hider comes out again.</summary>
-    public float calmSeconds = 1.5f;
+    public float calmSeconds = 3f;
     /// <summary>Objects carried before it heads for the base while others are still free.</summary>
     public int carryBeforeDelivery = 2;
     /// <summary>Seconds of an ended round (or a blocking offer) before it leaves for the next level.</summary>
@@ -101,9 +101,8 @@ public sealed class AutoplayBrain : Behaviour
                 player.PressHide();
                 return Vector2.Zero;
             }
-            var away = Flat(player.Transform.Position - threat.Transform.Position);
-            float len = away.Length();
-            if (len > 1e-3f) return SteerTowards(player.Transform.Position + new Vector3(away.X, 0f, away.Y) / len * FleeDistance);
+            var refuge = Refuge(gc, threat);
+            if (refuge != null) return SteerTowards(refuge.Position);
         }
 
         var here = player.Transform.Position;
@@ -115,6 +114,33 @@ public sealed class AutoplayBrain : Behaviour
         target ??= freeObject?.Transform;
         target ??= gc.basePosition?.Transform;
         return target == null ? Vector2.Zero : SteerTowards(target.Position);
+    }
+
+    // The hiding spot that takes the player furthest from the seeker for the way it has to run: running
+    // straight away ends in a corner of the map.
+    Transform? Refuge(GameController gc, Player threat)
+    {
+        var here = player.Transform.Position;
+        var danger = threat.Transform.Position;
+        Transform? best = null;
+        float bestScore = float.MinValue;
+        var spots = gc._listPositionToHides;
+        for (int i = 0; i < spots.Count; i++)
+        {
+            var m = spots[i];
+            if (m == null) continue;
+            var at = m.Position;
+            float toSpot = Vector3.Distance(here, at);
+            // A spot past the seeker means running into it.
+            if (Vector3.Distance(danger, at) < toSpot) continue;
+            float score = Vector3.Distance(danger, at) - 0.5f * toSpot;
+            if (score > bestScore)
+            {
+                bestScore = score;
+                best = m;
+            }
+        }
+        return best;
     }
 
     // The nearest seeker within reach that has a clear line to the player, if any.
@@ -323,7 +349,6 @@ public sealed class AutoplayBrain : Behaviour
     }
 
     const float EyeHeight = 1f;
-    const float FleeDistance = 6f;
     const float ArriveDistance = 1.5f;
     const float CornerReached = 0.6f;
     const float ReplanSeconds = 0.5f;

@@ -49,7 +49,9 @@ public class AutoplayBrainTests
         Assert.True(p.IsHideUnderBox);
 
         seeker.Transform.Position = new Vector3(15, 0, 15);
-        s.Run(2.5f);
+        s.Run(2f);
+        Assert.True(p.IsHideUnderBox); // waits a while for the danger to pass
+        s.Run(1.5f);
         Assert.False(p.IsHideUnderBox);
     }
 
