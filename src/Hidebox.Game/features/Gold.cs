@@ -1,9 +1,11 @@
+using System.Numerics;
 using Hidebox.Engine;
 using Hidebox.Engine.Animation;
 
 namespace Hidebox.Game;
 
 /// <summary>A coin on the map that the player-controlled character collects.</summary>
+/// <remarks>The collector checks <see cref="isCollected"/> and pays; the coin only changes its looks.</remarks>
 public sealed class Gold : Behaviour
 {
     /// <summary>Animator of the coin (scene-set).</summary>
@@ -17,7 +19,7 @@ public sealed class Gold : Behaviour
     public void ResetGold()
     {
         isCollected = false;
-        gold?.SetActive(true);
+        gold.SetActive(true);
     }
 
     /// <summary>Collected: leaves a rescue effect and hides the coin.</summary>
@@ -25,11 +27,11 @@ public sealed class Gold : Behaviour
     {
         isCollected = true;
         var template = GameController.instance?.goldRescueTemplate;
-        if (template != null && World != null)
+        if (template != null)
         {
-            var effect = World.Instantiate(template);
-            effect.Transform.SetPositionAndRotation(Transform.Position, System.Numerics.Quaternion.Identity);
+            var effect = W.Instantiate(template);
+            effect.Transform.SetPositionAndRotation(Transform.Position, Quaternion.Identity);
         }
-        gold?.SetActive(false);
+        gold.SetActive(false);
     }
 }

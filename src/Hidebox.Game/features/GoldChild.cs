@@ -11,5 +11,6 @@ public sealed class GoldChild : Behaviour
     /// <summary>Animation event: the collect animation ended.</summary>
     public void EndAnimCollect()
     {
+        Owner.SetActive(false);
     }
 }

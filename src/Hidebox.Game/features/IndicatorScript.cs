@@ -18,11 +18,12 @@ public sealed class IndicatorScript : Behaviour
     public void SearchFreeObjects()
     {
         if (target != null && target.isFree) return;
-        var objects = GameController.instance?._listObjects;
-        if (objects == null) return;
+        var gc = GameController.instance;
+        if (gc == null) return;
+        var objects = gc._listObjects;
         for (int i = 0; i < objects.Count; i++)
         {
-            if (objects[i] == null || !objects[i].isFree) continue;
+            if (!objects[i].isFree) continue;
             target = objects[i];
             return;
         }
@@ -43,6 +44,9 @@ public sealed class IndicatorScript : Behaviour
             if (!Owner.ActiveSelf) Owner.SetActive(true);
             Transform.LookAt(target.Transform.Position);
         }
-        else if (Owner.ActiveSelf) Owner.SetActive(false);
+        else if (Owner.ActiveSelf)
+        {
+            Owner.SetActive(false);
+        }
     }
 }

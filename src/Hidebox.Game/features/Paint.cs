@@ -13,10 +13,32 @@ public sealed class Paint : Behaviour
     /// <summary>While playing: a free, visible hider inside gives itself away.</summary>
     public override void OnTriggerStay(Collider other)
     {
+        if (!Playing()) return;
+        var p = CharacterOf(other);
+        if (p == null || !Markable(p)) return;
+        p.IsWarningWhenSaveOrBalloon = true;
     }
 
     /// <summary>While playing: a free, visible, unpainted hider leaving is painted.</summary>
     public override void OnTriggerExit(Collider other)
     {
+        if (!Playing()) return;
+        var p = CharacterOf(other);
+        // A hider still painted keeps its first period: a second pool does not extend it.
+        if (p == null || p._paint || !Markable(p)) return;
+        p.Painting(paintMat);
+    }
+
+    static bool Playing() => GameController.instance?._gameState == GameState.Playing;
+
+    static bool Markable(Player p) => p._role == Role.Hide && !p._isHideUnderBox && p._isFree;
+
+    /// <summary>The character of a body tagged "Player" or "Enemy"; none for anything else.</summary>
+    internal static Player? CharacterOf(Collider other)
+    {
+        var body = other.Owner;
+        if (body.CompareTag("Player")) return body.GetInParent<MainPlayerSkin>()?._mainPlayer;
+        if (body.CompareTag("Enemy")) return body.GetInParent<EnemySkin>()?._enemy;
+        return null;
     }
 }

@@ -12,5 +12,8 @@ public sealed class WarningUI : Behaviour
     /// <summary>After all updates: takes the camera's position and rotation.</summary>
     public override void LateUpdate()
     {
+        if (_camera == null) return;
+        var t = _camera.Transform;
+        Transform.SetPositionAndRotation(t.Position, t.Rotation);
     }
 }

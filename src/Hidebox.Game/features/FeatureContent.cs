@@ -1,0 +1,157 @@
+using System.Text.Json;
+using Hidebox.Engine.Animation;
+using Hidebox.Engine.Rendering;
+
+namespace Hidebox.Game;
+
+/// <summary>
+/// The map features' own data, read from content/features/: the door's, the coin's and the rescue effect's
+/// animator controllers and the teleport beam. Besides the engine's checks of a controller it makes sure the
+/// parameters and events the code relies on are there, so a broken file fails at load, not in play.
+/// </summary>
+/// <param name="Door">Bools "isOpening" and "isRight"; raises "OpenMax", "DontOpenMax" and "ToBeginPosition".</param>
+/// <param name="Coin">A coin's idle animation.</param>
+/// <param name="Rescue">The coin burst; raises "EndRescue" when it is over.</param>
+/// <param name="TeleportBeam">The pads' beam.</param>
+public sealed record FeatureContent(
+    AnimatorController Door,
+    AnimatorController Coin,
+    AnimatorController Rescue,
+    TeleportBeamSettings TeleportBeam)
+{
+    /// <summary>Folder under the content root.</summary>
+    public const string Folder = "features";
+    public const string DoorFile = "door.json";
+    public const string CoinFile = "coin.json";
+    public const string RescueFile = "rescue.json";
+    public const string SettingsFile = "features.json";
+
+    /// <summary>Reads everything from <paramref name="contentRoot"/>/features.</summary>
+    /// <exception cref="InvalidDataException">A file is missing, unreadable or wrong; the message names the file
+    /// and the field.</exception>
+    public static FeatureContent Load(string contentRoot)
+    {
+        string dir = Path.Combine(contentRoot, Folder);
+        return new FeatureContent(
+            ParseDoor(Read(dir, DoorFile), Path.Combine(dir, DoorFile)),
+            AnimatorController.FromJson(Read(dir, CoinFile), Path.Combine(dir, CoinFile)),
+            ParseRescue(Read(dir, RescueFile), Path.Combine(dir, RescueFile)),
+            ParseSettings(Read(dir, SettingsFile), Path.Combine(dir, SettingsFile)));
+    }
+
+    /// <summary>Reads and checks a door controller; <paramref name="source"/> names the file in errors.</summary>
+    public static AnimatorController ParseDoor(string json, string source)
+    {
+        var c = AnimatorController.FromJson(json, source);
+        RequireBool(c, source, Game.Door.OpeningParameter);
+        RequireBool(c, source, Game.Door.RightParameter);
+        RequireEvent(c, source, nameof(Game.Door.OpenMax));
+        RequireEvent(c, source, nameof(Game.Door.DontOpenMax));
+        RequireEvent(c, source, nameof(Game.Door.ToBeginPosition));
+        return c;
+    }
+
+    /// <summary>Reads and checks a rescue-effect controller.</summary>
+    public static AnimatorController ParseRescue(string json, string source)
+    {
+        var c = AnimatorController.FromJson(json, source);
+        RequireEvent(c, source, nameof(GoldRescue.EndRescue));
+        return c;
+    }
+
+    /// <summary>Reads and checks the feature tuning file.</summary>
+    public static TeleportBeamSettings ParseSettings(string json, string source)
+    {
+        JsonDocument doc;
+        try
+        {
+            doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        }
+        catch (JsonException e)
+        {
+            throw new InvalidDataException($"{source}: not valid JSON (line {e.LineNumber + 1}): {e.Message}", e);
+        }
+        using (doc)
+        {
+            var root = doc.RootElement;
+            Fields(root, source, "(root)", "teleportBeam");
+            if (!root.TryGetProperty("teleportBeam", out var beam)) throw Fail(source, "teleportBeam", "is missing");
+            const string at = "teleportBeam";
+            Fields(beam, source, at, "duration", "rate", "lifetime", "speed", "size", "radius", "color");
+            return new TeleportBeamSettings(
+                Positive(beam, source, at, "duration"),
+                NotNegative(beam, source, at, "rate"),
+                Positive(beam, source, at, "lifetime"),
+                NotNegative(beam, source, at, "speed"),
+                Positive(beam, source, at, "size"),
+                NotNegative(beam, source, at, "radius"),
+                Colour(beam, source, at, "color"));
+        }
+    }
+
+    static string Read(string dir, string file)
+    {
+        string path = Path.Combine(dir, file);
+        try { return File.ReadAllText(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new InvalidDataException($"{path}: cannot be read: {e.Message}", e);
+        }
+    }
+
+    static void RequireBool(AnimatorController c, string source, string name)
+    {
+        foreach (var p in c.Parameters)
+        {
+            if (p.Name != name) continue;
+            if (p.Type != AnimatorParameterType.Bool) throw Fail(source, $"parameters.{name}", "must be of type bool");
+            return;
+        }
+        throw Fail(source, "parameters", $"'{name}' is missing");
+    }
+
+    static void RequireEvent(AnimatorController c, string source, string method)
+    {
+        foreach (var s in c.States)
+            foreach (var e in s.Events)
+                if (e.Method == method) return;
+        throw Fail(source, "states", $"no state raises '{method}'");
+    }
+
+    static void Fields(JsonElement e, string source, string at, params string[] allowed)
+    {
+        if (e.ValueKind != JsonValueKind.Object) throw Fail(source, at, "must be an object");
+        foreach (var p in e.EnumerateObject())
+            if (Array.IndexOf(allowed, p.Name) < 0) throw Fail(source, at == "(root)" ? p.Name : $"{at}.{p.Name}", "is not a known field");
+    }
+
+    static float Number(JsonElement e, string source, string at, string field)
+    {
+        if (!e.TryGetProperty(field, out var v)) throw Fail(source, $"{at}.{field}", "is missing");
+        if (v.ValueKind != JsonValueKind.Number || !v.TryGetSingle(out float f) || !float.IsFinite(f))
+            throw Fail(source, $"{at}.{field}", "must be a number");
+        return f;
+    }
+
+    static float Positive(JsonElement e, string source, string at, string field)
+    {
+        float f = Number(e, source, at, field);
+        return f > 0f ? f : throw Fail(source, $"{at}.{field}", $"is {f}; it must be above 0");
+    }
+
+    static float NotNegative(JsonElement e, string source, string at, string field)
+    {
+        float f = Number(e, source, at, field);
+        return f >= 0f ? f : throw Fail(source, $"{at}.{field}", $"is {f}; it must not be negative");
+    }
+
+    static Color Colour(JsonElement e, string source, string at, string field)
+    {
+        if (!e.TryGetProperty(field, out var v)) throw Fail(source, $"{at}.{field}", "is missing");
+        if (v.ValueKind != JsonValueKind.String || !Color.TryParseHex(v.GetString(), out var c))
+            throw Fail(source, $"{at}.{field}", "must be a colour \"#RRGGBB\" or \"#RRGGBBAA\"");
+        return c;
+    }
+
+    static InvalidDataException Fail(string source, string field, string problem) => new($"{source}: {field}: {problem}");
+}
