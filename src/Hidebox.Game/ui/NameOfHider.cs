@@ -16,5 +16,7 @@ public sealed class NameOfHider : Behaviour
     /// <summary>Fills the row.</summary>
     public void SetNameOfHider(string name, bool found)
     {
+        if (nameOfHider != null) nameOfHider.Value = name;
+        if (image != null) image.SpriteId = found ? _found : not_found;
     }
 }

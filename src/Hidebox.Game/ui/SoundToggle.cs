@@ -6,6 +6,8 @@ namespace Hidebox.Game;
 /// <summary>One of the two sound switches; the main one mutes and unmutes all sound.</summary>
 public sealed class SoundToggle : Behaviour
 {
+    public const string InterstitialPlacement = "Sound Button";
+
     /// <summary>Picture of sound on (scene-set).</summary>
     public string soundOn = "";
     /// <summary>Picture of sound off (scene-set).</summary>
@@ -22,10 +24,25 @@ public sealed class SoundToggle : Behaviour
     /// <summary>Flips the setting, saves it and brings the other switch in line.</summary>
     public void SwitchSound()
     {
+        if (!MenuAds.FirstLevelStillOn) MenuAds.ShowInterstitial(InterstitialPlacement);
+        isOn = !isOn;
+        DataController.instance?.Save_State_Sound(isOn ? 1 : 0);
+        if (isMainSoundToggle) SoundManager.instance?.MuteAllSound(!isOn);
+        ShowPicture();
+        otherSoundToggle?.InitSoundButton();
+        MenuClick.Play();
     }
 
     /// <summary>Loads the setting and shows it.</summary>
     public void InitSoundButton()
     {
+        isOn = (DataController.instance?.Load_State_Sound() ?? 1) == 1;
+        if (isMainSoundToggle) SoundManager.instance?.MuteAllSound(!isOn);
+        ShowPicture();
+    }
+
+    void ShowPicture()
+    {
+        if (soundBtn != null) soundBtn.SpriteId = isOn ? soundOn : soundOff;
     }
 }

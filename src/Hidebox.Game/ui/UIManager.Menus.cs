@@ -70,29 +70,4 @@ public partial class UIManager
         SetText(_timeCountText, TwoDigits(RoundMinutes) + ":" + TwoDigits(0));
         if (_gameCamera_1 != null) _gameCamera_1.FieldOfView = fov;
     }
-
-    /// <summary>Shows the map panel.</summary>
-    public void SelectMap()
-    {
-    }
-
-    /// <summary>Back from the map panel to the mode panel.</summary>
-    public void BackButton()
-    {
-    }
-
-    /// <summary>Opens the full tutorial.</summary>
-    public void TutorialBtn()
-    {
-    }
-
-    /// <summary>Shows <paramref name="message"/> in the pop-up for 2.5 s, or hides the pop-up.</summary>
-    public void SetActive_CheckInternet(bool isTrue, string message)
-    {
-    }
-
-    /// <summary>Shows or hides the advertisement loading cover.</summary>
-    public void SetActive_LoadingAds(bool isTrue)
-    {
-    }
 }

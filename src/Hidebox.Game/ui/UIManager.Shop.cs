@@ -6,21 +6,45 @@ public partial class UIManager
     /// <summary>Adds round gold booked as rescued or collected; saves and shows the purse.</summary>
     public void UpdateGold(int amount, TypeGold typeGold)
     {
+        if (typeGold == TypeGold.Rescued) goldRescued += amount;
+        else if (typeGold == TypeGold.Collected) goldCollected += amount;
+        UpdateGold(amount);
     }
 
     /// <summary>Changes gold (never below 0); saves and shows the purse.</summary>
     public void UpdateGold(int amount)
     {
+        gold = Math.Max(0, gold + amount);
+        DataController.instance?.Save_Gold_Amount(gold);
+        string text = gold.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (_goldText != null) _goldText.Value = text;
+        if (_goldMainHomeText != null) _goldMainHomeText.Value = text;
+        if (_goldShopText != null) _goldShopText.Value = text;
+        UpdateStateGold();
     }
 
     /// <summary>Spends one ticket if there is one; saves and shows the purse.</summary>
     public void UpdateTicket()
     {
+        if (ticket > 0) ticket -= 1;
+        SaveAndShowTickets();
     }
 
     /// <summary>Changes tickets by <paramref name="plus"/> (never below 0); saves and shows the purse.</summary>
     public void UpdateTicket(int plus)
     {
+        ticket = Math.Max(0, ticket + plus);
+        SaveAndShowTickets();
+    }
+
+    void SaveAndShowTickets()
+    {
+        DataController.instance?.Save_Ticket_Amount(ticket);
+        string text = ticket.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (_ticketText != null) _ticketText.Value = text;
+        if (_ticketMainHomeText != null) _ticketMainHomeText.Value = text;
+        if (_ticketShopText != null) _ticketShopText.Value = text;
+        UpdateStateGold();
     }
 
     /// <summary>Gold in the purse.</summary>

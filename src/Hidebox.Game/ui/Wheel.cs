@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Hidebox.Engine;
 using Hidebox.Engine.Rendering;
@@ -29,28 +30,119 @@ public sealed class Wheel : Behaviour
     /// <summary>Played when the bonus is taken (scene-set).</summary>
     public ParticleSystem confetti = null!;
 
+    /// <summary>The needle turns back at this angle either side of straight up.</summary>
+    public const float SwingLimit = 100f;
+
+    // Sectors of the dial by needle angle: above 30 pays x2, above -36 x3, above -80 x4, the rest x5.
+    static readonly float[] SectorFloors = [30f, -36f, -80f];
+    static readonly string[] MultiplyTexts = ["X0", "X1", "X2", "X3", "X4", "X5"];
+
+    // What the labels show, so a swinging needle rewrites them only when a value changes.
+    int _shownMultiply = -1;
+    int _shownBonus = -1;
+    // The needle stops where it was tapped while the advertisement plays, so the bonus is the one the player saw.
+    bool _held;
+
+    /// <summary>The multiplier of the sector under a needle at <paramref name="z"/> degrees.</summary>
+    public static int MultiplierAt(float z)
+    {
+        for (int i = 0; i < SectorFloors.Length; i++)
+            if (z > SectorFloors[i]) return 2 + i;
+        return 2 + SectorFloors.Length;
+    }
+
     /// <summary>While swinging: <see cref="RouteClockWise"/>, then reads the multiplier.</summary>
     public override void Update()
     {
+        if (!routing || _held) return;
+        RouteClockWise();
+        ReadNeedle();
     }
 
     /// <summary>Shows the wheel with the needle swinging, or hides it.</summary>
     public void SetActive(bool isActive)
     {
+        _held = false;
+        if (isActive)
+        {
+            Owner.SetActive(true);
+            angle = Vector3.Zero;
+            isRight = true;
+            ApplyAngle();
+            routing = true;
+            // The labels are right from the first drawn frame, before the needle has moved.
+            ReadNeedle();
+        }
+        else
+        {
+            routing = false;
+            multiply = 1;
+            Owner.SetActive(false);
+        }
     }
 
     /// <summary>Swings the needle between -100 and 100 degrees.</summary>
     public void RouteClockWise()
     {
+        if (angle.Z >= SwingLimit) isRight = true;
+        else if (angle.Z <= -SwingLimit) isRight = false;
+        float step = W.Time.DeltaTime;
+        angle.Z += isRight ? -speedRoute * step : speedRoute * step;
+        ApplyAngle();
     }
 
     /// <summary>Takes the bonus: multiplies the round's gold and plays the coin burst.</summary>
     public void Bonus()
     {
+        var ui = UIManager.instance;
+        // Only a swinging wheel pays, so a late or repeated grant cannot book the gold twice.
+        if (!routing || ui == null) return;
+        _held = false;
+        ui.isBonusYet = true;
+        ui.UpdateGold(bonus - ui.goldCollected - ui.goldRescued);
+        ui.MultiplyGold(multiply);
+        confetti?.Play();
+        ui.UpdateTicket();
+        ui.PlayCoin();
+        routing = false;
+        multiply = 1;
+        Owner.SetActive(false);
     }
 
     /// <summary>The bonus for a ticket or the "Bonus" advertisement.</summary>
     public void Bonus_Ads()
     {
+        var ui = UIManager.instance;
+        if (ui == null) return;
+        UIManager.PlayClick();
+        // A ticket pays at once; otherwise the needle waits for the advertisement's answer.
+        _held = true;
+        ui.RewardedOrTicket(UIManager.PlacementBonus, Bonus, on =>
+        {
+            ui.SetActive_LoadingAds(on);
+            if (!on) _held = false;
+        });
+    }
+
+    void ReadNeedle()
+    {
+        var ui = UIManager.instance;
+        multiply = MultiplierAt(angle.Z);
+        bonus = multiply * (ui == null ? 0 : ui.goldCollected + ui.goldRescued);
+        if (multiply != _shownMultiply && _multiply != null)
+        {
+            _shownMultiply = multiply;
+            _multiply.Value = multiply < MultiplyTexts.Length ? MultiplyTexts[multiply] : "X" + multiply.ToString(CultureInfo.InvariantCulture);
+        }
+        if (bonus != _shownBonus && _bonus != null)
+        {
+            _shownBonus = bonus;
+            _bonus.Value = bonus.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    void ApplyAngle()
+    {
+        if (clock_wise != null) clock_wise.Transform.LocalRotation = Euler.FromDegrees(angle);
     }
 }

@@ -1,0 +1,153 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text.Json;
+using Hidebox.Engine.UI;
+
+namespace Hidebox.Game;
+
+/// <summary>
+/// Reads one JSON object of a menu content file; every fault is an <see cref="InvalidDataException"/> that names the
+/// file and the field ("menus.json: elements.hideButton.size: ...").
+/// </summary>
+internal readonly struct MenuJson
+{
+    static readonly JsonDocumentOptions Options = new()
+    {
+        CommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+    };
+
+    readonly JsonElement _e;
+
+    MenuJson(string file, string path, JsonElement e)
+    {
+        File = file;
+        Path = path;
+        _e = e;
+    }
+
+    public string File { get; }
+    public string Path { get; }
+
+    public static MenuJson ReadFile(string path)
+    {
+        string text;
+        try { text = System.IO.File.ReadAllText(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new InvalidDataException($"{path}: cannot be read: {e.Message}", e);
+        }
+        return Parse(text, path);
+    }
+
+    public static MenuJson Parse(string json, string file)
+    {
+        try
+        {
+            using var doc = JsonDocument.Parse(json, Options);
+            var root = new MenuJson(file, "", doc.RootElement.Clone());
+            root.Expect(JsonValueKind.Object, "a JSON object");
+            return root;
+        }
+        catch (JsonException e)
+        {
+            throw new InvalidDataException($"{file}: not valid JSON (line {e.LineNumber + 1}): {e.Message}", e);
+        }
+    }
+
+    public InvalidDataException Fail(string problem) =>
+        new($"{File}: {(Path.Length == 0 ? "(root)" : Path)}: {problem}");
+
+    string Child(string name) => Path.Length == 0 ? name : Path + "." + name;
+
+    void Expect(JsonValueKind kind, string what)
+    {
+        if (_e.ValueKind != kind) throw Fail("must be " + what);
+    }
+
+    /// <summary>Fails on any field not in <paramref name="allowed"/>, so a misspelt name never goes unnoticed.</summary>
+    public MenuJson Only(params string[] allowed)
+    {
+        foreach (var p in _e.EnumerateObject())
+            if (System.Array.IndexOf(allowed, p.Name) < 0) throw new MenuJson(File, Child(p.Name), p.Value).Fail("is not a known field");
+        return this;
+    }
+
+    public bool Has(string name) => _e.TryGetProperty(name, out _);
+
+    public MenuJson Field(string name)
+    {
+        if (!_e.TryGetProperty(name, out var v)) throw new MenuJson(File, Child(name), default).Fail("is missing");
+        return new MenuJson(File, Child(name), v);
+    }
+
+    public MenuJson Object(string name)
+    {
+        var f = Field(name);
+        f.Expect(JsonValueKind.Object, "a JSON object");
+        return f;
+    }
+
+    public IEnumerable<(string Name, MenuJson Value)> Properties()
+    {
+        Expect(JsonValueKind.Object, "a JSON object");
+        foreach (var p in _e.EnumerateObject()) yield return (p.Name, new MenuJson(File, Child(p.Name), p.Value));
+    }
+
+    public List<MenuJson> Array(string name)
+    {
+        var f = Field(name);
+        f.Expect(JsonValueKind.Array, "a list");
+        var list = new List<MenuJson>();
+        int i = 0;
+        foreach (var item in f._e.EnumerateArray()) list.Add(new MenuJson(File, $"{f.Path}[{i++}]", item));
+        return list;
+    }
+
+    public string Text(bool allowEmpty = false)
+    {
+        Expect(JsonValueKind.String, "a text");
+        var s = _e.GetString()!;
+        if (!allowEmpty && s.Trim().Length == 0) throw Fail("must not be empty");
+        return s;
+    }
+
+    public string Text(string name, bool allowEmpty = false) => Field(name).Text(allowEmpty);
+
+    public List<string> Texts(string name) => Array(name).ConvertAll(t => t.Text());
+
+    public float Number(float min, float max)
+    {
+        if (_e.ValueKind != JsonValueKind.Number) throw Fail("must be a number");
+        double v = _e.GetDouble();
+        if (double.IsNaN(v) || v < min || v > max)
+            throw Fail(string.Create(CultureInfo.InvariantCulture, $"must lie between {min} and {max}"));
+        return (float)v;
+    }
+
+    public float Number(string name, float min, float max) => Field(name).Number(min, max);
+
+    public int Integer(string name, int min, int max)
+    {
+        var f = Field(name);
+        if (f._e.ValueKind != JsonValueKind.Number || !f._e.TryGetInt32(out int v)) throw f.Fail("must be a whole number");
+        if (v < min || v > max) throw f.Fail($"must lie between {min} and {max}");
+        return v;
+    }
+
+    public Vector2 Vec2(string name, float min = -100000f, float max = 100000f)
+    {
+        var items = Array(name);
+        if (items.Count != 2) throw Field(name).Fail("must be two numbers [x, y]");
+        return new Vector2(items[0].Number(min, max), items[1].Number(min, max));
+    }
+
+    public UIColor Color()
+    {
+        var s = Text();
+        if (!UIColor.TryParse(s, out var c)) throw Fail($"'{s}' is not a colour (#RRGGBB or #RRGGBBAA)");
+        return c;
+    }
+
+    public UIColor Color(string name) => Field(name).Color();
+}

@@ -1,0 +1,17 @@
+using System.Numerics;
+using Hidebox.Engine.UI;
+
+namespace Hidebox.Game;
+
+/// <summary>Where one menu element sits on the canvas, and the sizes of what it holds.</summary>
+public readonly record struct MenuRect(Vector2 Anchor, Vector2 Pivot, Vector2 Position, Vector2 Size, int FontSize,
+    float IconSize, float Spacing)
+{
+    public void ApplyTo(RectTransform rt)
+    {
+        rt.SetAnchors(Anchor, Anchor);
+        rt.Pivot = Pivot;
+        rt.AnchoredPosition = Position;
+        rt.SizeDelta = Size;
+    }
+}

@@ -1,0 +1,18 @@
+using Hidebox.Engine;
+
+namespace Hidebox.Game;
+
+/// <summary>A button of the map panel: picks the seeker type of the coming round.</summary>
+public sealed class SelectNumberOfSeeker : Behaviour
+{
+    /// <summary>This button's seeker type, as a <see cref="TypeBossPerMap"/> number (scene-set per button).</summary>
+    public int numberOfSeekers;
+
+    /// <summary>Sets the match controller's seeker type to this button's value.</summary>
+    public void ChooseNumberOfSeekers()
+    {
+        var match = GameController.instance;
+        if (match == null) return;
+        match._typeBossPerMap = (TypeBossPerMap)numberOfSeekers;
+    }
+}
