@@ -2,6 +2,7 @@ using System.Numerics;
 using Hidebox.Engine;
 using Hidebox.Engine.Navigation;
 using Hidebox.Engine.Physics;
+using Hidebox.Engine.UI;
 using Hidebox.Game.Dev;
 
 namespace Hidebox.Game.Autoplay;
@@ -12,7 +13,8 @@ namespace Hidebox.Game.Autoplay;
 /// (<see cref="MainPlayer.inputOverride"/> and <see cref="MainPlayer.PressHide"/>); the game's rules do the rest.
 /// As a hider it hides when a seeker has it in sight, frees caught friends, fetches free objects and delivers
 /// them; as a seeker it walks the map and chases hiders it can see. With <see cref="playsMenus"/> it also
-/// starts rounds and leaves finished ones, alternating hide and seek.
+/// starts rounds (alternating hide and seek), turns down the offers that freeze play and moves on from the end
+/// screen, pressing the buttons a person would.
 /// </summary>
 /// <remarks>Not part of the game's rules. Steady play allocates nothing: paths go into one reused list.</remarks>
 public sealed class AutoplayBrain : Behaviour
@@ -29,8 +31,8 @@ public sealed class AutoplayBrain : Behaviour
     public float calmSeconds = 3f;
     /// <summary>Objects carried before it heads for the base while others are still free.</summary>
     public int carryBeforeDelivery = 2;
-    /// <summary>Seconds of an ended round (or a blocking offer) before it leaves for the next level.</summary>
-    public float leaveAfterSeconds = 4f;
+    /// <summary>Seconds an ended or frozen round may sit with no button this brain knows before it leaves it.</summary>
+    public float leaveAfterSeconds = 12f;
 
     readonly List<Vector3> _corners = new(64);
     Vector3 _goal;
@@ -303,7 +305,9 @@ public sealed class AutoplayBrain : Behaviour
 
     // ---- menus ---------------------------------------------------------------------------------------
 
-    // Starts the next round from the menu and leaves a round once it has ended or stalls on a blocking offer.
+    // Like a person at the menus: picks the next mode, turns down the offers that freeze play (half time, second
+    // chance), and goes on to the next level from the end screen. Should the round stall anyway (a screen this
+    // brain does not know), it leaves the round as the developer keys do.
     void DriveMenus(GameController gc)
     {
         var ui = UIManager.instance;
@@ -326,6 +330,14 @@ public sealed class AutoplayBrain : Behaviour
         else if (stalled)
         {
             _waitingUnscaled += dt;
+            if (_waitingUnscaled < ButtonPause) return;
+            if (Press(RoundEndLayout.HalfTimeSkipName) || Press(RoundEndLayout.SecondChanceSkipName) ||
+                Press(RoundEndLayout.NextButtonName))
+            {
+                _waitingUnscaled = 0f;
+                ResetSteering();
+                return;
+            }
             if (_waitingUnscaled < leaveAfterSeconds) return;
             _waitingUnscaled = 0f;
             DevKeys.Leave(next: true);
@@ -336,6 +348,16 @@ public sealed class AutoplayBrain : Behaviour
             _waitingUnscaled = 0f;
             _pressed = false;
         }
+    }
+
+    // Clicks the named button if it is on screen and can be pressed.
+    bool Press(string name)
+    {
+        var o = W.FindByName(name);
+        var button = o?.Get<Button>();
+        if (button == null || !o!.ActiveInHierarchy || !button.Interactable) return false;
+        button.Click();
+        return true;
     }
 
     void ResetSteering()
@@ -358,4 +380,5 @@ public sealed class AutoplayBrain : Behaviour
     const float JitterSeconds = 0.4f;
     const float MenuPause = 1f;
     const float MenuRetry = 15f;
+    const float ButtonPause = 2f;
 }
