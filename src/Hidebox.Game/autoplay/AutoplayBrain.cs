@@ -305,7 +305,10 @@ public sealed class AutoplayBrain : Behaviour
 
     // ---- menus ---------------------------------------------------------------------------------------
 
-    // Like a person at the menus: picks the next mode, turns down the offers that freeze play (half time, second
+    // The tutorial page's button (the menu layout names it).
+    const string TutorialGotItName = "GotItButton";
+
+    // Like a person at the menus: picks the next mode, reads past the tutorial pages, turns down the offers that freeze play (half time, second
     // chance), and goes on to the next level from the end screen. Should the round stall anyway (a screen this
     // brain does not know), it leaves the round as the developer keys do.
     void DriveMenus(GameController gc)
@@ -331,7 +334,7 @@ public sealed class AutoplayBrain : Behaviour
         {
             _waitingUnscaled += dt;
             if (_waitingUnscaled < ButtonPause) return;
-            if (Press(RoundEndLayout.HalfTimeSkipName) || Press(RoundEndLayout.SecondChanceSkipName) ||
+            if (Press(TutorialGotItName) || Press(RoundEndLayout.HalfTimeSkipName) || Press(RoundEndLayout.SecondChanceSkipName) ||
                 Press(RoundEndLayout.NextButtonName))
             {
                 _waitingUnscaled = 0f;
