@@ -30,6 +30,8 @@ public static class DesktopHost
         Raylib.InitAudioDevice();
 
         var session = new HostSession(options, dataDir);
+        KeyScript? keys = null;
+        if (options.Keys != null) KeyScript.TryParse(options.Keys, out keys, out _);
         int frame = 0;
         bool quit = false;
         try
@@ -44,6 +46,7 @@ public static class DesktopHost
 
                 // update
                 RaylibInput.Poll(session.World.Input);
+                keys?.Apply(frame, session.World.Input);
                 session.BeforeFrame();
                 float dt = options.FixedStep ? 1f / 60f : Raylib.GetFrameTime();
                 session.ScreenshotThisFrame = last && options.Screenshot != null ? options.Screenshot : null;

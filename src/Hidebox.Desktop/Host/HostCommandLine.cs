@@ -18,10 +18,12 @@ public static class HostCommandLine
         var dev = new Option<bool>("--dev") { Description = "Developer keys: H hide round, S seek round, 1/2 seekers, N next level, R replay" };
         var autoplay = new Option<bool>("--autoplay") { Description = "Let the computer play the player's character" };
         var fixedStep = new Option<bool>("--fixed-step") { Description = "Advance the game by 1/60 s per frame, whatever the wall clock says" };
+        var skipAds = new Option<bool>("--skip-ads") { Description = "Close every ad card at once (screenshots and soak runs)" };
+        var keys = new Option<string?>("--keys") { Description = "Press keys on given frames, e.g. 60:H,400:Space (scripted runs)" };
 
         var root = new RootCommand("Hidebox: a 3D hide-and-seek arena game")
         {
-            seed, dataDir, width, height, fullscreen, frames, screenshot, sandbox, dev, autoplay, fixedStep,
+            seed, dataDir, width, height, fullscreen, frames, screenshot, sandbox, dev, autoplay, fixedStep, skipAds, keys,
         };
         var result = root.Parse(args);
         if (result.Errors.Count > 0)
@@ -45,6 +47,8 @@ public static class HostCommandLine
         if (n < 0) errors.Add($"--frames must be 0 or more, not {n}");
         var shot = result.GetValue(screenshot);
         if (shot != null && !shot.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) errors.Add("--screenshot must name a .png file");
+        var keyScript = result.GetValue(keys);
+        if (keyScript != null && !KeyScript.TryParse(keyScript, out _, out var keyError)) errors.Add($"--keys: {keyError}");
         if (errors.Count > 0)
         {
             foreach (var e in errors) stderr.WriteLine($"hidebox: {e}");
@@ -68,6 +72,8 @@ public static class HostCommandLine
             Dev = result.GetValue(dev),
             Autoplay = result.GetValue(autoplay),
             FixedStep = result.GetValue(fixedStep),
+            SkipAds = result.GetValue(skipAds),
+            Keys = keyScript,
         };
     }
 }

@@ -18,4 +18,8 @@ public sealed record HostOptions
     public bool Autoplay { get; init; }
     /// <summary>Feed the engine a fixed step per frame instead of wall time (replays and smoke runs).</summary>
     public bool FixedStep { get; init; }
+    /// <summary>Close every ad card at once (screenshots and soak runs).</summary>
+    public bool SkipAds { get; init; }
+    /// <summary>Developer keys to press on given frames, e.g. "60:H,400:S" (screenshots of rounds).</summary>
+    public string? Keys { get; init; }
 }

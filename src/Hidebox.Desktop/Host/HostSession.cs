@@ -3,6 +3,7 @@ using Hidebox.Desktop.Audio;
 using Hidebox.Desktop.Rendering;
 using Hidebox.Engine;
 using Hidebox.Engine.Audio;
+using Hidebox.Game;
 using Hidebox.Game.Platform;
 using Hidebox.Game.Sandbox;
 using Raylib_cs;
@@ -45,11 +46,23 @@ public sealed class HostSession : IDisposable
         _ui = new UiRenderer(_fonts);
         _overlay = new OverlayRenderer(_fonts);
         _audio = new RaylibAudioBackend();
-        World.AddSystem(new AudioSystem(_audio));
         World.Input.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
-        World.Scenes.Register(0, "Sandbox", SandboxScene.Build);
-        World.Scenes.LoadNow(0);
+        if (_options.Sandbox)
+        {
+            World.AddSystem(new AudioSystem(_audio));
+            World.Scenes.Register(0, "Sandbox", SandboxScene.Build);
+            World.Scenes.LoadNow(0);
+            return;
+        }
+        GameSetup.Start(World, new GameSetupOptions
+        {
+            ContentFolder = Path.Combine(AppContext.BaseDirectory, "content"),
+            AudioBackend = _audio,
+            DevKeys = _options.Dev,
+            AutoCloseAds = _options.SkipAds,
+            EngineLogOff = !_options.Dev,
+        });
     }
 
     public void ApplyFrameRate()
@@ -72,7 +85,11 @@ public sealed class HostSession : IDisposable
         _scene!.Draw(world, screen);
         _ui!.Draw(world);
         _overlay!.Draw(Platform, screen);
-        if (_options.Dev) Raylib.DrawFPS(10, (int)screen.Y - 24);
+        if (_options.Dev)
+        {
+            Raylib.DrawFPS(10, (int)screen.Y - 24);
+            Raylib.DrawText(_scene.Stats, 110, (int)screen.Y - 22, 18, Color.DarkGray);
+        }
         Raylib.EndDrawing();
         if (ScreenshotThisFrame != null)
         {

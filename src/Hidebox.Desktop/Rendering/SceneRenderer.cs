@@ -44,6 +44,9 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     public Camera3D CurrentCamera { get; private set; }
 
+    /// <summary>What the last frame drew (shown with the developer overlay).</summary>
+    public string Stats => $"rebuilds {_static.Rebuilds} static {_staticList.Count}  dynamic {_dynamic.Count}  labels {_labels.Count}  particles {_particles.Count}";
+
     public void Draw(World world, Vector2 screen)
     {
         if (_camera == null || _camera.IsDestroyed || !_camera.IsActiveAndEnabled) _camera = Camera.Main(world);

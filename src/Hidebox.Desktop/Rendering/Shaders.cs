@@ -148,8 +148,16 @@ public sealed class Shaders : IDisposable
     }
 
     /// <summary>Sets the toon ramp ("_SColor", "_RampThreshold", "_RampSmooth").</summary>
+    Vector4 _lastShadow = new(-1);
+    float _lastThreshold = -1, _lastSmooth = -1;
+
     public void SetToon(Vector4 shadowColor, float threshold, float smooth)
     {
+        // Most materials share the same ramp: skip the uniform uploads when nothing changed.
+        if (shadowColor == _lastShadow && threshold == _lastThreshold && smooth == _lastSmooth) return;
+        _lastShadow = shadowColor;
+        _lastThreshold = threshold;
+        _lastSmooth = smooth;
         Raylib.SetShaderValue(Toon, _toonShadow, shadowColor, ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(Toon, _toonThreshold, threshold, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(Toon, _toonSmooth, smooth, ShaderUniformDataType.Float);

@@ -32,8 +32,11 @@ public sealed unsafe class StaticBatcher : IDisposable
         foreach (var b in _batches) Raylib.DrawMesh(b, material, Matrix4x4.Identity);
     }
 
+    public int Rebuilds { get; private set; }
+
     void Rebuild(List<MeshRenderer> statics, int version)
     {
+        Rebuilds++;
         foreach (var b in _batches) Raylib.UnloadMesh(b);
         _batches.Clear();
         _version = version;

@@ -1,0 +1,48 @@
+using System.Numerics;
+using Hidebox.Engine.Physics;
+using Hidebox.Game;
+using Hidebox.Tests.Harness;
+
+namespace Hidebox.Tests.Scene;
+
+[Collection(GameWorld.Collection)]
+public sealed class SafeAreaBlockingTests
+{
+    [Theory]
+    [InlineData(GameMode.Hide, true)]
+    [InlineData(GameMode.Seek, false)]
+    public void AHiderWalksIntoASafeAreaAndTheSeekingPlayerIsStoppedAtItsEdge(GameMode mode, bool getsIn)
+    {
+        int garden = GameWorld.Content.Maps.Maps.ToList().FindIndex(m => m.SafeArea.Areas.Count > 0);
+        using var g = new GameWorld(saved: p =>
+        {
+            p.SetInt(DataController.LEVEL, garden);
+            p.SetInt(DataController.MAP_INDEX, garden);
+        });
+        if (mode == GameMode.Hide) g.UI.SelectHideModeButton(); else g.UI.SelectSeekModeButton();
+        g.RunUntil(() => g.Game._gameState == GameState.Playing, 20f);
+
+        var area = g.Game.curMap!.safeAreaController.Owner.GetAllInChildren<BoxCollider>().First(c => c.Owner.Tag == "SafeArea");
+        var centre = area.Transform.Position;
+        var half = area.Size / 2f;
+        var body = g.Player._rigidbody;
+        // Stand two units west of the area, then walk east at walking speed for as long as it takes to its middle.
+        body.Position = new Vector3(centre.X - half.X - 2f, body.Position.Y, centre.Z);
+        g.StepFrames(1);
+        float speed = g.Player.playerData.defaultSpeed;
+        int frames = (int)((2f + half.X) / speed / GameWorld.FrameTime);
+        for (int i = 0; i < frames; i++)
+        {
+            body.Velocity = new Vector3(speed, 0f, 0f);
+            g.StepFrames(1);
+        }
+        body.Velocity = Vector3.Zero;
+        bool inside = MathF.Abs(body.Position.X - centre.X) < half.X && MathF.Abs(body.Position.Z - centre.Z) < half.Z;
+        Assert.Equal(getsIn, inside);
+        if (!getsIn)
+        {
+            Assert.True(body.Position.X < centre.X - half.X, "stopped at the west edge");
+            Assert.True(g.Game.curMap.safeAreaController.panel.ActiveSelf, "the safe-area notice shows");
+        }
+    }
+}
