@@ -55,7 +55,7 @@ public sealed class HostSession : IDisposable
             World.Scenes.LoadNow(0);
             return;
         }
-        GameSetup.Start(World, new GameSetupOptions
+        var session = GameSetup.Start(World, new GameSetupOptions
         {
             ContentFolder = Path.Combine(AppContext.BaseDirectory, "content"),
             AudioBackend = _audio,
@@ -63,6 +63,8 @@ public sealed class HostSession : IDisposable
             AutoCloseAds = _options.SkipAds,
             EngineLogOff = !_options.Dev,
         });
+        // Nobody at the controls: the brain plays the rounds, menus and offers included.
+        if (_options.Autoplay) session.SceneBuilt += scene => Hidebox.Game.Autoplay.AutoplayBrain.AttachTo(scene.World);
     }
 
     public void ApplyFrameRate()
