@@ -16,7 +16,9 @@ public static class DesktopHost
         using var fileLog = new FileLogSink(paths.LogFile);
         Log.AddSink(fileLog);
 
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint;
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        // 4x MSAA costs about 3 ms a frame on software GL: off unless asked for.
+        if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
         if (options.Fullscreen) flags |= ConfigFlags.FullscreenMode;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);

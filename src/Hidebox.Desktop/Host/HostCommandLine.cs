@@ -12,6 +12,7 @@ public static class HostCommandLine
         var width = new Option<int>("--width") { Description = "Window width in pixels", DefaultValueFactory = _ => 1280 };
         var height = new Option<int>("--height") { Description = "Window height in pixels", DefaultValueFactory = _ => 720 };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in full screen" };
+        var msaa = new Option<bool>("--msaa") { Description = "Smooth edges with 4x multisampling (costs frame time on software GL)" };
         var frames = new Option<int>("--frames") { Description = "Quit after this many frames" };
         var screenshot = new Option<string?>("--screenshot") { Description = "Write a PNG of the last frame to this path" };
         var sandbox = new Option<bool>("--sandbox") { Description = "Run the engine sandbox scene instead of the game" };
@@ -23,7 +24,7 @@ public static class HostCommandLine
 
         var root = new RootCommand("Hidebox: a 3D hide-and-seek arena game")
         {
-            seed, dataDir, width, height, fullscreen, frames, screenshot, sandbox, dev, autoplay, fixedStep, skipAds, keys,
+            seed, dataDir, width, height, fullscreen, msaa, frames, screenshot, sandbox, dev, autoplay, fixedStep, skipAds, keys,
         };
         var result = root.Parse(args);
         if (result.Errors.Count > 0)
@@ -66,6 +67,7 @@ public static class HostCommandLine
             Width = w,
             Height = h,
             Fullscreen = result.GetValue(fullscreen),
+            Msaa = result.GetValue(msaa),
             Frames = n,
             Screenshot = shot == null ? null : Path.GetFullPath(shot),
             Sandbox = result.GetValue(sandbox),

@@ -9,6 +9,8 @@ public sealed record HostOptions
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
     public bool Fullscreen { get; init; }
+    /// <summary>Smooth edges with 4x multisampling.</summary>
+    public bool Msaa { get; init; }
     /// <summary>Quit after this many frames (0: run until the window closes).</summary>
     public int Frames { get; init; }
     /// <summary>Write a PNG of the last frame here.</summary>

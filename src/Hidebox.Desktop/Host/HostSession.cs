@@ -55,7 +55,7 @@ public sealed class HostSession : IDisposable
             World.Scenes.LoadNow(0);
             return;
         }
-        GameSetup.Start(World, new GameSetupOptions
+        var session = GameSetup.Start(World, new GameSetupOptions
         {
             ContentFolder = Path.Combine(AppContext.BaseDirectory, "content"),
             AudioBackend = _audio,
@@ -63,6 +63,8 @@ public sealed class HostSession : IDisposable
             AutoCloseAds = _options.SkipAds,
             EngineLogOff = !_options.Dev,
         });
+        // Nobody at the controls: the brain plays the rounds, menus and offers included.
+        if (_options.Autoplay) session.SceneBuilt += scene => Hidebox.Game.Autoplay.AutoplayBrain.AttachTo(scene.World);
     }
 
     public void ApplyFrameRate()
@@ -78,19 +80,37 @@ public sealed class HostSession : IDisposable
         if (_overlay != null && _overlay.HandleInput(Platform, World.Input, screen)) World.Input.SetPointer(false);
     }
 
+    readonly System.Diagnostics.Stopwatch _watch = new();
+    double _sceneMs, _uiMs, _presentMs;
+    int _timedFrames;
+
     void Draw(World world)
     {
         var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        _watch.Restart();
         Raylib.BeginDrawing();
         _scene!.Draw(world, screen);
+        Rlgl.DrawRenderBatchActive();
+        double t1 = _watch.Elapsed.TotalMilliseconds;
         _ui!.Draw(world);
         _overlay!.Draw(Platform, screen);
+        Rlgl.DrawRenderBatchActive();
+        double t2 = _watch.Elapsed.TotalMilliseconds;
+        _sceneMs += t1;
+        _uiMs += t2 - t1;
         if (_options.Dev)
         {
             Raylib.DrawFPS(10, (int)screen.Y - 24);
             Raylib.DrawText(_scene.Stats, 110, (int)screen.Y - 22, 18, Color.DarkGray);
         }
         Raylib.EndDrawing();
+        _presentMs += _watch.Elapsed.TotalMilliseconds;
+        if (_options.Dev && ++_timedFrames == 300)
+        {
+            Log.Info($"draw per frame over 300 frames: scene {_sceneMs / 300:F2} ms, interface {_uiMs / 300:F2} ms, with present {_presentMs / 300:F2} ms; {_scene.Stats}");
+            _sceneMs = _uiMs = _presentMs = 0;
+            _timedFrames = 0;
+        }
         if (ScreenshotThisFrame != null)
         {
             Screenshot.Save(ScreenshotThisFrame);

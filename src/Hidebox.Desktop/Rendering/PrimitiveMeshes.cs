@@ -6,7 +6,8 @@ using RlMesh = Raylib_cs.Mesh;
 namespace Hidebox.Desktop.Rendering;
 
 /// <summary>
-/// One uploaded mesh per primitive shape, each with the local offset that centres it the way the engine's shapes
+/// One uploaded low-poly mesh per primitive shape (software GL spends its time on vertices, and the look is
+/// low-poly anyway), each with the local offset that centres it the way the engine's shapes
 /// are defined (Raylib's cylinders and cones stand on the origin; ours are centred on it).
 /// </summary>
 public sealed unsafe class PrimitiveMeshes : IDisposable
@@ -17,12 +18,12 @@ public sealed unsafe class PrimitiveMeshes : IDisposable
     public PrimitiveMeshes()
     {
         Set(PrimitiveShape.Cube, Raylib.GenMeshCube(1, 1, 1), Matrix4x4.Identity);
-        Set(PrimitiveShape.Sphere, Raylib.GenMeshSphere(0.5f, 14, 18), Matrix4x4.Identity);
-        Set(PrimitiveShape.Cylinder, Raylib.GenMeshCylinder(0.5f, 2f, 20), Matrix4x4.CreateTranslation(0, -1, 0));
-        Set(PrimitiveShape.Capsule, Capsule(0.5f, 2f, 18, 8), Matrix4x4.Identity);
+        Set(PrimitiveShape.Sphere, Raylib.GenMeshSphere(0.5f, 8, 12), Matrix4x4.Identity);
+        Set(PrimitiveShape.Cylinder, Raylib.GenMeshCylinder(0.5f, 2f, 12), Matrix4x4.CreateTranslation(0, -1, 0));
+        Set(PrimitiveShape.Capsule, Capsule(0.5f, 2f, 12, 4), Matrix4x4.Identity);
         Set(PrimitiveShape.Plane, Raylib.GenMeshPlane(1, 1, 1, 1), Matrix4x4.Identity);
-        Set(PrimitiveShape.Cone, Raylib.GenMeshCone(0.5f, 1f, 20), Matrix4x4.CreateTranslation(0, -0.5f, 0));
-        Set(PrimitiveShape.Torus, Raylib.GenMeshTorus(0.25f, 1f, 12, 24), Matrix4x4.CreateRotationX(MathF.PI / 2));
+        Set(PrimitiveShape.Cone, Raylib.GenMeshCone(0.5f, 1f, 12), Matrix4x4.CreateTranslation(0, -0.5f, 0));
+        Set(PrimitiveShape.Torus, Raylib.GenMeshTorus(0.25f, 1f, 8, 16), Matrix4x4.CreateRotationX(MathF.PI / 2));
     }
 
     void Set(PrimitiveShape s, RlMesh m, Matrix4x4 offset)

@@ -44,6 +44,7 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     public Camera3D CurrentCamera { get; private set; }
 
+
     /// <summary>What the last frame drew (shown with the developer overlay).</summary>
     public string Stats => $"rebuilds {_static.Rebuilds} static {_staticList.Count}  dynamic {_dynamic.Count}  labels {_labels.Count}  particles {_particles.Count}";
 
@@ -78,6 +79,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetCullFace(0);
 
         _static.Draw(_staticList, rs?.StaticVersion ?? 0, _shaders, ref _material);
+        foreach (var r in _staticList)
+            if (r.UsesMesh) DrawRenderer(r); // built meshes are drawn as they are; only primitives are merged
 
         _transparent.Clear();
         foreach (var r in _dynamic)
@@ -109,6 +112,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         Raylib_cs.Mesh mesh;
         Matrix4x4 model;
         var em = r.ResolveMesh();
+        if (em == null && r.UsesMesh) return; // a mesh holder whose mesh is not built yet
         if (em != null)
         {
             if (em.VertexCount == 0 || em.TriangleCount == 0) return;

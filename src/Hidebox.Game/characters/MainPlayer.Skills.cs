@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Hidebox.Game;
 
 // The player's skills: timed changes ended by delayed calls by name, shown on the skill ring.
@@ -71,21 +73,34 @@ public sealed partial class MainPlayer
     /// <summary>Ends the speed boost (delayed call).</summary>
     public void EndSkill_Speed()
     {
+        _defaultSpeed = playerData.defaultSpeed;
+        _hideSpeed = playerData.hideSpeed;
+        isSpeedUp = false;
+        // The boost comes off whatever speed is in use, walking or hidden.
+        _moveSpeed *= SpeedBack;
+        speedEffect?.SetActive(false);
+        speedBossEffect?.SetActive(false);
     }
 
     /// <summary>Ends invisibility (delayed call).</summary>
     public void EndSkill_Invisible()
     {
+        effect?.Effect_Default();
+        _isInvisible = false;
     }
 
     /// <summary>Ends true view and hides the object arrows (delayed call).</summary>
     public void EndSkill_TrueView()
     {
+        var gc = GameController.instance;
+        if (gc != null) gc.trueView = false;
+        for (int i = 0; i < targetIndicator.Count; i++) targetIndicator[i]?.Owner.SetActive(false);
     }
 
     /// <summary>Walls and decor collide again (delayed call).</summary>
     public void EndSkill_ThroughtWall()
     {
+        SetWallsSolid(true);
     }
 
     /// <summary>The x-ray zone starts to shrink; ends 2 s later (delayed call).</summary>
@@ -96,11 +111,19 @@ public sealed partial class MainPlayer
     /// <summary>The x-ray zone is off and shrunk to nothing (delayed call).</summary>
     public void EndSkill_Xray()
     {
+        is_x_ray = StateXray.None;
+        if (x_ray != null)
+        {
+            x_ray.isChecking = false;
+            x_ray.Transform.LocalScale = Vector3.Zero;
+        }
+        if (x_ray_Display != null) x_ray_Display.Transform.LocalScale = Vector3.Zero;
     }
 
     /// <summary>Clears invisibility.</summary>
     public void EndSkill_Invisible_AfterCaught()
     {
+        _isInvisible = false;
     }
 
     /// <summary>Per frame while a skill runs: empties the ring and turns its dot.</summary>
@@ -112,4 +135,6 @@ public sealed partial class MainPlayer
     private void XrayZoneStep()
     {
     }
+
+    const float SpeedBack = 0.6666667f;
 }

@@ -13,22 +13,27 @@ public sealed class OrangePathController : Behaviour
     /// <summary>Back to the first path.</summary>
     public void ResetPath()
     {
+        indexPath = 0;
     }
 
     /// <summary>The next path, back to the first after the last.</summary>
     public void NextPath()
     {
+        indexPath++;
+        if (indexPath >= listOrangePaths.Count) indexPath = 0;
     }
 
     /// <summary>The active path's floor markers.</summary>
-    public List<SceneObject> GetListPaths()
-    {
-        return new List<SceneObject>();
-    }
+    public List<SceneObject> GetListPaths() => Active?.listPaths ?? Empty<SceneObject>.List;
 
     /// <summary>The active path's way points.</summary>
-    public List<Transform> GetListOrangePos()
+    public List<Transform> GetListOrangePos() => Active?.listOrangePos ?? Empty<Transform>.List;
+
+    OrangePath? Active => indexPath >= 0 && indexPath < listOrangePaths.Count ? listOrangePaths[indexPath] : null;
+
+    // A shared empty answer for a map without paths; callers copy what they keep.
+    static class Empty<T>
     {
-        return new List<Transform>();
+        public static readonly List<T> List = new();
     }
 }

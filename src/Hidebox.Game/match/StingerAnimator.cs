@@ -11,10 +11,12 @@ public sealed class StingerAnimator : Behaviour
     /// <summary>Animation event: forwards to <see cref="Purple.Caught"/>.</summary>
     public void Caught()
     {
+        purple?.Caught();
     }
 
     /// <summary>Animation event: forwards to <see cref="Purple.AttackComplete"/>.</summary>
     public void AttackComplete()
     {
+        purple?.AttackComplete();
     }
 }

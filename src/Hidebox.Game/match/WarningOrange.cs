@@ -20,15 +20,51 @@ public sealed class WarningOrange : Behaviour
     /// <summary>After all per-frame updates, while active: <see cref="ProcessActive"/>.</summary>
     public override void LateUpdate()
     {
+        if (isActive) ProcessActive();
     }
 
     /// <summary>Starts (full opacity, fading out) or stops (fully transparent) the warning.</summary>
     public void ActiveWarning(bool active)
     {
+        if (active)
+        {
+            fade = 1f;
+            modify = -1f;
+            isActive = true;
+        }
+        else
+        {
+            fade = 0f;
+            isActive = false;
+        }
+        SetOpacity(fade);
     }
 
     /// <summary>Advances the fade; a full pulse takes one second.</summary>
     public void ProcessActive()
     {
+        fade += modify * W.Time.DeltaTime * PulseRate;
+        if (fade < 0f)
+        {
+            fade = 0f;
+            modify = 1f;
+        }
+        else if (fade > 1f)
+        {
+            fade = 1f;
+            modify = -1f;
+        }
+        SetOpacity(fade);
     }
+
+    // Pure red; only the opacity changes.
+    void SetOpacity(float a)
+    {
+        var red = new UIColor(1f, 0f, 0f, a);
+        if (warning_1 != null) warning_1.Color = red;
+        if (warning_2 != null) warning_2.Color = red;
+    }
+
+    // Fade units per second: 1 -> 0 -> 1 takes one second.
+    const float PulseRate = 2f;
 }

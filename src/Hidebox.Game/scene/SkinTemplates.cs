@@ -23,6 +23,7 @@ public static class SkinTemplates
             var materials = new List<Material>();
             ScenePrimitives.Parts(world, model, skin.Parts, materials);
             root.Add<Animator>().Controller = controller;
+            root.Add<SkinPose>();
             if (skin.Seeker == null)
             {
                 // Seeker skins have neither: they never hide, and their look is never switched.

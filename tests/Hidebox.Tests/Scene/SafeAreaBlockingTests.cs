@@ -31,12 +31,10 @@ public sealed class SafeAreaBlockingTests
         g.StepFrames(1);
         float speed = g.Player.playerData.defaultSpeed;
         int frames = (int)((2f + half.X) / speed / GameWorld.FrameTime);
-        for (int i = 0; i < frames; i++)
-        {
-            body.Velocity = new Vector3(speed, 0f, 0f);
-            g.StepFrames(1);
-        }
-        body.Velocity = Vector3.Zero;
+        // The stick held right: the player's character sets its body's velocity itself in each physics step.
+        g.SetJoystick(1f, 0f);
+        g.StepFrames(frames);
+        g.SetJoystick(0f, 0f);
         bool inside = MathF.Abs(body.Position.X - centre.X) < half.X && MathF.Abs(body.Position.Z - centre.Z) < half.Z;
         Assert.Equal(getsIn, inside);
         if (!getsIn)

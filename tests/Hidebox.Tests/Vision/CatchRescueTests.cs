@@ -8,13 +8,12 @@ namespace Hidebox.Tests.Vision;
 public class CatchRescueTests
 {
     // The steps reach a bot through EnemySkin to Enemy.Caughted and Enemy.Saved, which the bot behaviour fills in.
-    const string WaitsForBots = "Enemy.Caughted and Enemy.Saved are still empty: they land with the bot behaviour";
 
     static readonly Vector3 Here = new(0, VisionScene.OriginHeight, 0);
 
     static Vector3 At(float x, float z) => new(x, VisionScene.OriginHeight, z);
 
-    [Theory(Skip = WaitsForBots)]
+    [Theory]
     [InlineData(TypePlayer.Blue, false, true)]
     [InlineData(TypePlayer.Blue, true, false)]   // blue catches warned hiders only, and a box kept this one unwarned
     [InlineData(TypePlayer.Orange, true, true)]
@@ -33,7 +32,7 @@ public class CatchRescueTests
         Assert.Equal(caught, hider._cage.ActiveSelf);
     }
 
-    [Theory(Skip = WaitsForBots)]
+    [Theory]
     [InlineData(1.4f, true)]
     [InlineData(1.6f, false)]
     public void A_free_hider_frees_a_caught_one_within_its_ring_and_gives_itself_away(float distance, bool freed)
@@ -43,6 +42,7 @@ public class CatchRescueTests
         var caught = s.BotHider(At(0, distance));
         caught._isFree = false;
         caught._cage.SetActive(true);
+        caught.canSave = true; // caught long enough ago for its rescue window to be open
 
         rescuer._fov.FindVisibleTarget();
         rescuer._fov.Caught();
@@ -51,7 +51,7 @@ public class CatchRescueTests
         Assert.Equal(freed, rescuer.IsWarningWhenSaveOrBalloon);
     }
 
-    [Fact(Skip = WaitsForBots)]
+    [Fact]
     public void A_caught_hider_rescues_nobody()
     {
         var s = new VisionScene();

@@ -1,0 +1,387 @@
+using System.Numerics;
+using Hidebox.Engine;
+using Hidebox.Engine.Navigation;
+using Hidebox.Engine.Physics;
+using Hidebox.Engine.UI;
+using Hidebox.Game.Dev;
+
+namespace Hidebox.Game.Autoplay;
+
+/// <summary>
+/// Plays the player-controlled character without a person, for soak runs, demos, screenshots and whole-round
+/// tests. It only moves the same two stick axes and presses the same hide button a person would
+/// (<see cref="MainPlayer.inputOverride"/> and <see cref="MainPlayer.PressHide"/>); the game's rules do the rest.
+/// As a hider it hides when a seeker has it in sight, frees caught friends, fetches free objects and delivers
+/// them; as a seeker it walks the map and chases hiders it can see. With <see cref="playsMenus"/> it also
+/// starts rounds (alternating hide and seek), turns down the offers that freeze play and moves on from the end
+/// screen, pressing the buttons a person would.
+/// </summary>
+/// <remarks>Not part of the game's rules. Steady play allocates nothing: paths go into one reused list.</remarks>
+public sealed class AutoplayBrain : Behaviour
+{
+    /// <summary>The character it steers.</summary>
+    public MainPlayer player = null!;
+    /// <summary>Also start rounds from the menu and leave finished ones.</summary>
+    public bool playsMenus;
+    /// <summary>Mode of the next round it starts from the menu; it alternates after each.</summary>
+    public GameMode nextMode = GameMode.Hide;
+    /// <summary>How near a seeker in plain sight must come before the hider hides.</summary>
+    public float dangerRadius = 14f;
+    /// <summary>Seconds without a seeker in sight before the hider comes out again.</summary>
+    public float calmSeconds = 3f;
+    /// <summary>Objects carried before it heads for the base while others are still free.</summary>
+    public int carryBeforeDelivery = 2;
+    /// <summary>Seconds an ended or frozen round may sit with no button this brain knows before it leaves it.</summary>
+    public float leaveAfterSeconds = 12f;
+
+    readonly List<Vector3> _corners = new(64);
+    Vector3 _goal;
+    bool _hasGoal;
+    int _corner;
+    float _replanIn;
+    float _calm;
+    float _stuckFor;
+    Vector3 _lastPos;
+    float _jitterFor;
+    Vector2 _jitter;
+    int _patrolIndex;
+    float _waitingUnscaled;
+    bool _pressed;
+
+    /// <summary>Adds a brain to the world's player-controlled character; null when there is none.</summary>
+    public static AutoplayBrain? AttachTo(World world, bool playsMenus = true)
+    {
+        var player = world.FindComponent<MainPlayer>();
+        if (player == null) return null;
+        var brain = player.Get<AutoplayBrain>() ?? player.Owner.Add<AutoplayBrain>();
+        brain.player = player;
+        brain.playsMenus = playsMenus;
+        return brain;
+    }
+
+    public override void OnDisable()
+    {
+        if (player != null) player.inputOverride = null;
+    }
+
+    public override void Update()
+    {
+        var gc = GameController.instance;
+        if (player == null || gc == null) return;
+        if (playsMenus) DriveMenus(gc);
+
+        var axes = Vector2.Zero;
+        if (player.IsFree && (gc._gameState == GameState.Playing ||
+                              (gc._gameState == GameState.BeginGame && gc._mode == GameMode.Hide)))
+            axes = player.GetRole == Role.Seek ? Seek(gc) : HideAndFetch(gc);
+        player.inputOverride = axes;
+    }
+
+    // ---- hider ---------------------------------------------------------------------------------------
+
+    Vector2 HideAndFetch(GameController gc)
+    {
+        if (gc._gameState != GameState.Playing) return Vector2.Zero;
+        float dt = W.Time.DeltaTime;
+        var threat = SeekerInSight(gc, dangerRadius);
+        _calm = threat == null ? _calm + dt : 0f;
+        // A box keeps an unseen hider from blue, purple and pink eyes; green and orange seekers, and any seeker
+        // that has already seen the hider, catch it under the box as well: from those it runs.
+        bool boxHelps = threat != null && !player.IsWarning &&
+                        threat.Type_Player is TypePlayer.Blue or TypePlayer.Purple or TypePlayer.Pink;
+
+        if (player.IsHideUnderBox)
+        {
+            if (_calm >= calmSeconds || (threat != null && !boxHelps)) player.PressHide();
+            return Vector2.Zero;
+        }
+        if (!player.isNotHiding) return Vector2.Zero;
+        if (threat != null)
+        {
+            if (boxHelps)
+            {
+                player.PressHide();
+                return Vector2.Zero;
+            }
+            var refuge = Refuge(gc, threat);
+            if (refuge != null) return SteerTowards(refuge.Position);
+        }
+
+        var here = player.Transform.Position;
+        Transform? target = null;
+        int carried = player.NumberOfObjs;
+        var freeObject = NearestFreeObject(gc, here);
+        if (carried > 0 && (freeObject == null || carried >= carryBeforeDelivery)) target = gc.basePosition?.Transform;
+        target ??= NearestCaughtFriend(gc, here);
+        target ??= freeObject?.Transform;
+        target ??= gc.basePosition?.Transform;
+        return target == null ? Vector2.Zero : SteerTowards(target.Position);
+    }
+
+    // The hiding spot that takes the player furthest from the seeker for the way it has to run: running
+    // straight away ends in a corner of the map.
+    Transform? Refuge(GameController gc, Player threat)
+    {
+        var here = player.Transform.Position;
+        var danger = threat.Transform.Position;
+        Transform? best = null;
+        float bestScore = float.MinValue;
+        var spots = gc._listPositionToHides;
+        for (int i = 0; i < spots.Count; i++)
+        {
+            var m = spots[i];
+            if (m == null) continue;
+            var at = m.Position;
+            float toSpot = Vector3.Distance(here, at);
+            // A spot past the seeker means running into it.
+            if (Vector3.Distance(danger, at) < toSpot) continue;
+            float score = Vector3.Distance(danger, at) - 0.5f * toSpot;
+            if (score > bestScore)
+            {
+                bestScore = score;
+                best = m;
+            }
+        }
+        return best;
+    }
+
+    // The nearest seeker within reach that has a clear line to the player, if any.
+    Player? SeekerInSight(GameController gc, float radius)
+    {
+        var physics = World?.GetSystem<PhysicsWorld>();
+        var here = player.Transform.Position;
+        var cast = gc._listPlayers;
+        Player? nearest = null;
+        float best = radius;
+        for (int i = 0; i < cast.Count; i++)
+        {
+            var p = cast[i];
+            if (p == null || p == player || p.GetRole != Role.Seek) continue;
+            var there = p.Transform.Position;
+            float d = Vector3.Distance(here, there);
+            if (d >= best) continue;
+            var eye = new Vector3(0f, EyeHeight, 0f);
+            if (physics != null && d > 1e-3f && physics.Raycast(here + eye, there - here, d, gc._wall, QueryTriggers.Ignore)) continue;
+            nearest = p;
+            best = d;
+        }
+        return nearest;
+    }
+
+    static ObjectScript? NearestFreeObject(GameController gc, Vector3 here)
+    {
+        ObjectScript? best = null;
+        float bestD = float.MaxValue;
+        var list = gc._listObjects;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var o = list[i];
+            if (o == null || !o.isFree || !o.Owner.ActiveInHierarchy) continue;
+            float d = Vector3.DistanceSquared(here, o.Transform.Position);
+            if (d < bestD)
+            {
+                bestD = d;
+                best = o;
+            }
+        }
+        return best;
+    }
+
+    Transform? NearestCaughtFriend(GameController gc, Vector3 here)
+    {
+        Transform? best = null;
+        float bestD = float.MaxValue;
+        var cast = gc._listPlayers;
+        for (int i = 0; i < cast.Count; i++)
+        {
+            var p = cast[i];
+            if (p == null || p == player || p.GetRole != Role.Hide || p.IsFree) continue;
+            float d = Vector3.DistanceSquared(here, p.Transform.Position);
+            if (d < bestD)
+            {
+                bestD = d;
+                best = p.Transform;
+            }
+        }
+        return best;
+    }
+
+    // ---- seeker --------------------------------------------------------------------------------------
+
+    Vector2 Seek(GameController gc)
+    {
+        if (gc._gameState != GameState.Playing) return Vector2.Zero;
+        var here = player.Transform.Position;
+        Transform? prey = null;
+        float bestD = float.MaxValue;
+        var cast = gc._listPlayers;
+        for (int i = 0; i < cast.Count; i++)
+        {
+            var p = cast[i];
+            if (p == null || p == player || p.GetRole != Role.Hide || !p.IsFree) continue;
+            // The seeker sees only hiders its cone has given away (or that stand in the open in front of it).
+            bool shown = p.IsWarning || p.IsWarningWhenInOrangePath || p.IsWarningWhenSaveOrBalloon || p.Xray;
+            if (!shown) continue;
+            float d = Vector3.DistanceSquared(here, p.Transform.Position);
+            if (d < bestD)
+            {
+                bestD = d;
+                prey = p.Transform;
+            }
+        }
+        if (prey != null) return SteerTowards(prey.Position);
+
+        var points = gc._listPositionToHides;
+        if (points.Count == 0) return Vector2.Zero;
+        if (_patrolIndex >= points.Count) _patrolIndex = 0;
+        var point = points[_patrolIndex];
+        if (point == null || Flat(point.Position - here).Length() < ArriveDistance)
+        {
+            _patrolIndex = (_patrolIndex + 1) % points.Count;
+            return Vector2.Zero;
+        }
+        return SteerTowards(point.Position);
+    }
+
+    // ---- steering along the navigation grid -----------------------------------------------------------
+
+    Vector2 SteerTowards(Vector3 goal)
+    {
+        float dt = W.Time.DeltaTime;
+        var here = player.Transform.Position;
+
+        // Pushed against something for a while: wiggle free before following the path again.
+        if (_jitterFor > 0f)
+        {
+            _jitterFor -= dt;
+            return _jitter;
+        }
+        if (Flat(here - _lastPos).Length() < StuckStep * dt * player._moveSpeed) _stuckFor += dt;
+        else _stuckFor = 0f;
+        _lastPos = here;
+        if (_stuckFor > StuckSeconds)
+        {
+            _stuckFor = 0f;
+            float a = W.Random.Range(0f, MathF.PI * 2f);
+            _jitter = new Vector2(MathF.Cos(a), MathF.Sin(a));
+            _jitterFor = JitterSeconds;
+            _hasGoal = false;
+            return _jitter;
+        }
+
+        _replanIn -= dt;
+        if (!_hasGoal || _replanIn <= 0f || Flat(goal - _goal).Length() > ReplanMove) Plan(here, goal);
+
+        var aim = goal;
+        while (_corner < _corners.Count)
+        {
+            aim = _corners[_corner];
+            if (Flat(aim - here).Length() > CornerReached || _corner == _corners.Count - 1) break;
+            _corner++;
+        }
+        var d = Flat(aim - here);
+        float len = d.Length();
+        return len < 1e-3f ? Vector2.Zero : d / len;
+    }
+
+    void Plan(Vector3 here, Vector3 goal)
+    {
+        _goal = goal;
+        _hasGoal = true;
+        _replanIn = ReplanSeconds;
+        _corners.Clear();
+        _corner = 0;
+        var grid = World?.GetSystem<NavigationSystem>()?.Grid;
+        if (grid == null || grid.FindPath(here, goal, NavGrid.AllAreas, _corners) == NavPathStatus.Invalid)
+        {
+            _corners.Clear();
+            _corners.Add(goal);
+            return;
+        }
+        if (_corners.Count > 1) _corner = 1;
+    }
+
+    static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
+
+    // ---- menus ---------------------------------------------------------------------------------------
+
+    // The tutorial page's button (the menu layout names it).
+    const string TutorialGotItName = "GotItButton";
+
+    // Like a person at the menus: picks the next mode, reads past the tutorial pages, turns down the offers that freeze play (half time, second
+    // chance), and goes on to the next level from the end screen. Should the round stall anyway (a screen this
+    // brain does not know), it leaves the round as the developer keys do.
+    void DriveMenus(GameController gc)
+    {
+        var ui = UIManager.instance;
+        if (ui == null) return;
+        float dt = W.Time.UnscaledDeltaTime;
+        bool idle = ui.state == UIGameState.MainMenu && gc._gameState == GameState.RestartGame;
+        bool stalled = gc._gameState == GameState.Endgame || W.Time.TimeScale == 0f;
+        if (idle)
+        {
+            // Pressed already: the mode-select glide takes a few seconds to reach the round.
+            _waitingUnscaled += dt;
+            if (_waitingUnscaled < (_pressed ? MenuRetry : MenuPause)) return;
+            _waitingUnscaled = 0f;
+            _pressed = true;
+            if (nextMode == GameMode.Hide) ui.SelectHideModeButton();
+            else ui.SelectSeekModeButton();
+            nextMode = nextMode == GameMode.Hide ? GameMode.Seek : GameMode.Hide;
+            ResetSteering();
+        }
+        else if (stalled)
+        {
+            _waitingUnscaled += dt;
+            if (_waitingUnscaled < ButtonPause) return;
+            if (Press(TutorialGotItName) || Press(RoundEndLayout.HalfTimeSkipName) || Press(RoundEndLayout.SecondChanceSkipName) ||
+                Press(RoundEndLayout.NextButtonName))
+            {
+                _waitingUnscaled = 0f;
+                ResetSteering();
+                return;
+            }
+            if (_waitingUnscaled < leaveAfterSeconds) return;
+            _waitingUnscaled = 0f;
+            DevKeys.Leave(next: true);
+            ResetSteering();
+        }
+        else
+        {
+            _waitingUnscaled = 0f;
+            _pressed = false;
+        }
+    }
+
+    // Clicks the named button if it is on screen and can be pressed.
+    bool Press(string name)
+    {
+        var o = W.FindByName(name);
+        var button = o?.Get<Button>();
+        if (button == null || !o!.ActiveInHierarchy || !button.Interactable) return false;
+        button.Click();
+        return true;
+    }
+
+    void ResetSteering()
+    {
+        _hasGoal = false;
+        _corners.Clear();
+        _jitterFor = 0f;
+        _stuckFor = 0f;
+        _calm = 0f;
+        _patrolIndex = 0;
+    }
+
+    const float EyeHeight = 1f;
+    const float ArriveDistance = 1.5f;
+    const float CornerReached = 0.6f;
+    const float ReplanSeconds = 0.5f;
+    const float ReplanMove = 1f;
+    const float StuckStep = 0.2f;
+    const float StuckSeconds = 1f;
+    const float JitterSeconds = 0.4f;
+    const float MenuPause = 1f;
+    const float MenuRetry = 15f;
+    const float ButtonPause = 2f;
+}

@@ -1,0 +1,124 @@
+using System.Numerics;
+using Hidebox.Engine;
+using Hidebox.Game;
+using Hidebox.Game.Autoplay;
+using Hidebox.Tests.Characters;
+
+namespace Hidebox.Tests.Play;
+
+[Collection(CharacterCollection.Name)]
+public class AutoplayBrainTests
+{
+    static AutoplayBrain Brain(PlayScene s)
+    {
+        var brain = AutoplayBrain.AttachTo(s.World, playsMenus: false);
+        Assert.NotNull(brain);
+        return brain!;
+    }
+
+    [Fact]
+    public void As_a_hider_it_fetches_the_objects_round_a_wall_and_delivers_them_at_the_base()
+    {
+        var s = new PlayScene();
+        s.Wall(new Vector3(0, 1.25f, 5), new Vector3(12, 2.5f, 1)); // between the base and two of the objects
+        s.BakeNav();
+        s.Player(position: new Vector3(-3, 0, -3));
+        s.LooseObject(new Vector3(-4, 0.5f, 10));
+        s.LooseObject(new Vector3(4, 0.5f, 10));
+        s.LooseObject(new Vector3(10, 0.5f, -10));
+        s.Match.maxObjects = s.Match.countLeftObjects = 3;
+        Brain(s);
+
+        s.Run(25f);
+
+        Assert.Equal(0, s.Match.countLeftObjects);
+        Assert.All(s.Match._listObjects, o => Assert.False(o.isFree));
+    }
+
+    [Fact]
+    public void As_a_hider_it_hides_from_a_seeker_in_sight_and_comes_out_once_it_is_gone()
+    {
+        var s = new PlayScene();
+        s.BakeNav();
+        var p = s.Player(position: new Vector3(-10, 0, -10));
+        var seeker = s.Bot(Role.Seek, new Vector3(-4, 0, -10));
+        seeker._agent.Enabled = false; // stands and stares
+        Brain(s);
+
+        s.Run(1f);
+        Assert.True(p.IsHideUnderBox);
+
+        seeker.Transform.Position = new Vector3(15, 0, 15);
+        s.Run(2f);
+        Assert.True(p.IsHideUnderBox); // waits a while for the danger to pass
+        s.Run(1.5f);
+        Assert.False(p.IsHideUnderBox);
+    }
+
+    [Fact]
+    public void As_a_hider_it_runs_from_a_green_seeker_whose_eyes_a_box_does_not_stop()
+    {
+        var s = new PlayScene();
+        s.BakeNav();
+        var p = s.Player(position: new Vector3(-6, 0, -6));
+        var seeker = s.Bot(Role.Seek, new Vector3(0, 0, -6), TypeBossPerMap.Green);
+        seeker._agent.Enabled = false;
+        Brain(s);
+
+        s.Run(1f);
+
+        Assert.False(p.IsHideUnderBox);
+        Assert.True(Vector3.Distance(p.Transform.Position, seeker.Transform.Position) > 9f);
+    }
+
+    [Fact]
+    public void As_a_hider_it_runs_to_a_caught_friend()
+    {
+        var s = new PlayScene();
+        s.BakeNav();
+        var p = s.Player(position: new Vector3(-10, 0, -10));
+        var friend = s.Bot(position: new Vector3(10, 0, -10));
+        friend.Caughted(TypePlayer.Green, null);
+        s.LooseObject(new Vector3(-10, 0.5f, 12)); // a free object elsewhere does not come first
+        Brain(s);
+
+        s.Run(5f);
+
+        Assert.True(Vector3.Distance(p.Transform.Position, friend.Transform.Position) < 2f);
+    }
+
+    [Fact]
+    public void As_a_seeker_it_chases_a_hider_that_has_been_given_away()
+    {
+        var s = new PlayScene(GameMode.Seek);
+        s.BakeNav();
+        var p = s.Player(Role.Seek, new Vector3(-10, 0, -10));
+        var hider = s.Bot(position: new Vector3(2, 0, -4)); // near enough to reach before the 3 s give-away ends
+        hider._agent.Enabled = false;
+        hider.IsWarningWhenSaveOrBalloon = true;
+        Brain(s);
+
+        s.Run(2.8f);
+
+        Assert.True(Vector3.Distance(p.Transform.Position, hider.Transform.Position) < 2f);
+    }
+
+    [Fact]
+    public void As_a_seeker_with_nobody_in_view_it_walks_the_hiding_spots()
+    {
+        var s = new PlayScene(GameMode.Seek);
+        s.BakeNav();
+        var p = s.Player(Role.Seek, new Vector3(0, 0, -3));
+        Brain(s);
+        var visited = new HashSet<Transform>();
+
+        for (int i = 0; i < 20 * 60; i++)
+        {
+            s.Step(1);
+            foreach (var m in s.Match._listPositionToHides)
+                if (Vector3.Distance(m.Position, p.Transform.Position) < 1.6f) visited.Add(m);
+        }
+
+        Assert.True(visited.Count >= 4, $"visited {visited.Count} spots");
+    }
+}
