@@ -19,6 +19,7 @@ public static class GameCanvas
         HudLayout.WireMatch(ui, scene.GameController);
         MenuLayout.Build(scene.World, ui, ui.mainCanvas.Transform);
         RoundEndLayout.Build(scene.World, ui, ui.mainCanvas.Transform);
+        ShopLayout.Build(scene.World, ui, ui.mainCanvas.Transform);
         scene.Canvas = ui.mainCanvas;
         scene.Joystick = ui.joyStick;
         scene.HideButton = ui.hideUnderBoxButton?.Get<Button>();

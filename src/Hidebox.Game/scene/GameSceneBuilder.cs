@@ -158,10 +158,15 @@ public static class GameSceneBuilder
         ui._defaultSizeModeHide = s.Camera.FieldOfViewHide;
         ui._defaultSizeModeSeek = s.Camera.FieldOfViewSeek;
         ui.FOV_GameCamera = s.Camera.FieldOfViewHide;
-        var shop = new SkinData();
-        shop.listSkins.AddRange(scene.PlayerData._listSkins);
-        shop.listBoxSkins.AddRange(scene.PlayerData._listBoxs);
-        ui._skinData = shop;
+        // The shop's screens bring their own catalogue; without them the skin lists are the bare models.
+        var shop = ui._skinData;
+        if (shop == null)
+        {
+            shop = new SkinData();
+            shop.listSkins.AddRange(scene.PlayerData._listSkins);
+            shop.listBoxSkins.AddRange(scene.PlayerData._listBoxs);
+            ui._skinData = shop;
+        }
 
         var data = scene.DataController;
         data.preferences = options.Preferences ?? PreferenceStore.Open(new DataPaths(DataFolder(scene.World)).EnsureExists());
