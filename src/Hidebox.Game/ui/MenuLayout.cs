@@ -106,6 +106,12 @@ public static class MenuLayout
             tutor.Add<Button>().OnClick.AddListener(ui.TutorialBtn);
             _fullTutorInMain = tutor;
 
+            // The store review prompt is asked for from the menu; nothing in a round asks for it.
+            var rate = ButtonFace("RateButton", p, "rate", layout.Color("secondary"));
+            Caption(rate, layout.Text("rate"), "rate", layout.Color("buttonText"));
+            var review = rate.Add<ReviewInAppController>();
+            rate.Add<Button>().OnClick.AddListener(() => review.ShowReview(null));
+
             ui.soundToggle = SoundSwitch("SoundButton", p, isMain: true);
             return panel;
         }

@@ -19,6 +19,7 @@ public sealed class MenuLayoutData
         ["seekerCount"] = ["fontSize", "iconSize"],
         ["seekerType"] = ["fontSize"],
         ["shop"] = ["fontSize"],
+        ["rate"] = ["fontSize"],
         ["howToPlay"] = ["fontSize"],
         ["sound"] = ["iconSize"],
         ["chooseRole"] = ["fontSize"],
@@ -52,7 +53,7 @@ public sealed class MenuLayoutData
     public static readonly string[] RequiredTexts =
     [
         "title", "tapToPlay", "chooseRole", "hide", "seek", "adBadge", "noThanks", "seekers", "seekerType", "pickSeeker",
-        "back", "howToPlay", "help", "prev", "next", "gotIt", "loadingAd", "shop",
+        "back", "howToPlay", "help", "prev", "next", "gotIt", "loadingAd", "shop", "rate",
     ];
 
     static readonly Lazy<MenuLayoutData> Shipped = new(() => LoadFile(Path.Combine(DefaultFolder, FileName)));
