@@ -102,4 +102,28 @@ public sealed class SkillTimerTests
         r.G.RunSeconds(r.Duration(TypeSkill.Speedup) + 0.1f);
         Assert.Equal(p.playerData.hideSpeed, p._moveSpeed, 4);
     }
+
+    [Fact]
+    public void Save_all_frees_every_caught_hider_and_plays_its_effect_for_a_second()
+    {
+        using var r = new SkillRound(GameMode.Hide);
+        var caught = r.G.Game._listPlayers.OfType<Enemy>().Where(e => e._role == Role.Hide).Take(2).ToList();
+        foreach (var e in caught)
+        {
+            e.Caughted(TypePlayer.Green, null);
+            // As if the short lock after a catch had run out.
+            e.canSave = true;
+        }
+        Assert.All(caught, e => Assert.False(e.IsFree));
+
+        r.Player.Skill_SaveAll();
+
+        Assert.All(caught, e => Assert.True(e.IsFree));
+        var fx = r.Player.Transform.Find("Skill effect SaveAll");
+        Assert.NotNull(fx);
+        Assert.Equal(new Vector3(0f, 1f, 0f), fx!.LocalPosition);
+        Assert.True(fx.Owner.GetInChildren<Hidebox.Engine.Rendering.ParticleSystem>()!.IsPlaying);
+        r.G.RunSeconds(1.1f);
+        Assert.Null(r.Player.Transform.Find("Skill effect SaveAll"));
+    }
 }
