@@ -22,19 +22,21 @@ public sealed class ConeSuite : BenchSuite
 
     public override void Run(TextWriter output)
     {
-        var settings = VisionSettings.Load(Path.Combine(AppContext.BaseDirectory, "content", "vision", VisionSettings.FileName));
+        string content = Path.Combine(AppContext.BaseDirectory, "content");
+        var layers = SceneSettingsParser.Load(Path.Combine(content, "scene"));
+        var settings = GameContent.LoadVision(content, layers.Masks);
         var catalogue = MapFileParser.LoadCatalogue(MapFileParser.DefaultFolder);
         output.WriteLine($"meshResolution {settings.Cone.MeshResolution} ({VisionGeometry.Steps(settings.Cone.MeshResolution) + 1} rays a sweep before edges), " +
                          $"edgeResolveIterations {settings.Cone.EdgeResolveIterations}");
         output.WriteLine($"{"map",-12} {"boxes",5} {"cone rays",9} {"cone us",8} {"light rays",10} {"light us",8} {"rays/s",9} {"B/sweep",8} {"frame us",9}");
         // Let the sweep code reach its optimised tier before anything is timed.
-        var warm = new Scene(catalogue.Maps[0], settings);
+        var warm = new Scene(catalogue.Maps[0], settings, layers.Layers);
         warm.Time(warm.Frame);
         warm.Time(warm.Frame);
         double worstFrame = 0;
         foreach (var map in catalogue.Maps)
         {
-            var scene = new Scene(map, settings);
+            var scene = new Scene(map, settings, layers.Layers);
             var cone = scene.Time(scene.Cone);
             var light = scene.Time(scene.Light);
             var frame = scene.Time(scene.Frame);
@@ -62,12 +64,12 @@ public sealed class ConeSuite : BenchSuite
         int _spot;
         float _yaw;
 
-        public Scene(MapDefinition map, VisionSettings settings)
+        public Scene(MapDefinition map, VisionSettings settings, SceneLayerSettings layers)
         {
             var world = new World(new WorldOptions { Seed = 5 });
             world.AddSystem(new PhysicsWorld());
-            foreach (var b in map.Walls) Box(world, b, 9);
-            foreach (var b in map.Decor) Box(world, b, 10);
+            foreach (var b in map.Walls) Box(world, b, layers.Wall);
+            foreach (var b in map.Decor) Box(world, b, layers.Decor);
             Boxes = map.Walls.Count + map.Decor.Count;
             var spots = new List<Vector3>();
             foreach (var m in map.HidingMarkers) spots.Add(new Vector3(m.Position.X, OriginHeight, m.Position.Z));

@@ -46,7 +46,7 @@ public sealed class SceneObject
     /// <summary>True when this object and all its parents are active and it is in a live world.</summary>
     public bool ActiveInHierarchy => _activeInHierarchy;
 
-    internal IReadOnlyList<Component> Components => _components;
+    internal List<Component> Components => _components;
 
     public bool CompareTag(string tag) => Tag == tag;
 

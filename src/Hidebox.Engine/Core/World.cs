@@ -202,8 +202,9 @@ public sealed class World
 
     internal void StopRoutinesOf(SceneObject o)
     {
-        foreach (var c in o.Components)
-            if (c is Behaviour b) Routines.StopAllOf(b);
+        var list = o.Components;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i] is Behaviour b) Routines.StopAllOf(b);
     }
 
     // ---- the frame -------------------------------------------------------------------------------

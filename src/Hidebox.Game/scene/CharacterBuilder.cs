@@ -28,7 +28,6 @@ public static class CharacterBuilder
     public const string BoxHolderName = "BoxHolder";
     public const string ClosedBoxHolderName = "ClosedBoxHolder";
     public const string CarryName = "CarryPoint";
-    public const string ConeName = "ViewCone";
     public const string CageName = "Cage";
     public const string WarningName = "WarningIcon";
     public const string HelpName = "HelpMe";
@@ -59,8 +58,8 @@ public static class CharacterBuilder
         var visual = Common(world, root, p, scene, TypeController.MainPlayer, 0);
         p._body = visual;
         p._fixedJoystick = scene.Joystick!;
-        p._viewMaterial = ScenePrimitives.Transparent(s.Cones.SeekColor, "player cone");
-        p._fovMeshRenderer.Material = p._viewMaterial;
+        // The fan carries its own tint in its vertices (the seeker's colour, centre to rim); the material stays white.
+        p._viewMaterial = p._fovMeshRenderer.Material!;
         p._character = s.Layers.Character;
         p._wall = s.Layers.Wall;
         p._decor = s.Layers.Decor;
@@ -92,9 +91,9 @@ public static class CharacterBuilder
         root.Add<StandOnFloor>().Setup(s.Character.StandHeight, s.Masks.Ground);
 
         Common(world, root, e, scene, TypeController.Bot, index);
-        e._viewHideMaterial = ScenePrimitives.Transparent(s.Cones.HideColor, "bot hider cone");
-        e._viewSeekMaterial = ScenePrimitives.Transparent(s.Cones.SeekColor, "bot seeker cone");
-        e._fovMeshRenderer.Material = e._viewHideMaterial;
+        // One white material for both roles: the fan's vertices carry the seeker-type tint.
+        e._viewHideMaterial = e._fovMeshRenderer.Material!;
+        e._viewSeekMaterial = e._fovMeshRenderer.Material!;
         e.timeIgnoreSave = s.Player.TimeIgnoreSave;
         Dress(world, e, scene, skin, box);
         return e;
@@ -135,31 +134,16 @@ public static class CharacterBuilder
             new Vector3(rig.ClosedBoxOffset.X, floor + rig.ClosedBoxOffset.Y, rig.ClosedBoxOffset.Z));
         p.positionToCarryObj = ScenePrimitives.Child(world, visual, CarryName, new Vector3(0f, 0f, 0.75f)).Transform;
 
-        var cone = ScenePrimitives.Child(world, visual, ConeName, new Vector3(0f, floor + rig.ConeHeight, 0f));
-        var fov = cone.Add<FieldOfView>();
-        fov.typeDetect = s.Cones.TypeDetect;
-        fov.viewBossAngle = s.Cones.ViewBossAngle;
-        fov.meshResolution = s.Cones.MeshResolution;
-        fov.edgeResolveIterations = s.Cones.EdgeResolveIterations;
-        fov.edgeDstThreshold = s.Cones.EdgeDstThreshold;
-        // An empty mesh until the cone draws its own, so nothing shows before the first sweep.
-        fov.viewMeshFilter = cone.Add<MeshHolder>();
-        fov.viewMeshFilter.Mesh = new Mesh("view mesh");
-        fov._player = s.Masks.Characters;
-        fov._max = s.Masks.Everything;
-        fov._wall = s.Masks.SightBlockers;
-        fov.characterCollider = capsule;
-        fov.character = p;
+        // The cone from the vision settings: rays from the body's height, the fan drawn on the floor, tinted by the
+        // seeker's type. The player's body turns on its own, so its cone goes with the body.
+        var fov = ViewConeRig.AddCone(world, p, capsule, scene.Content.Vision, rig.StandHeight);
+        if (visual != root) fov.Transform.SetParent(visual.Transform, worldPositionStays: false);
         // The neutral cone of a restarted character, until its role sets its own.
         fov.viewAngle = 90f;
         fov.viewRadius = 3f;
         fov.distanceToTarget = 3f;
         fov.dstCircleToTarget = 1.2f;
-        var coneRenderer = cone.Add<MeshRenderer>();
-        coneRenderer.CastShadows = false;
-        coneRenderer.Enabled = false;
-        p._fov = fov;
-        p._fovMeshRenderer = coneRenderer;
+        p._fovMeshRenderer.Enabled = false;
 
         p._cage = Cage(world, visual, floor, rig);
         p._warningIcon = WarningIcon(world, root, floor + rig.WarningHeight);

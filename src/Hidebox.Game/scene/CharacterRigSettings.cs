@@ -22,6 +22,5 @@ public sealed record CharacterRigSettings(
     float CageRadius,
     float CageHeight,
     Vector3 ClosedBoxOffset,
-    float ConeHeight,
     float SkillRingHeight,
     float XrayReach);

@@ -2,14 +2,15 @@ namespace Hidebox.Game;
 
 /// <summary>
 /// Everything the game scene is built from, read and checked once from the content folder: scene settings, skies,
-/// bot names, skins and boxes, maps, animator controllers and sounds. Immutable once loaded, so one copy may build
+/// bot names, skins and boxes, maps, animator controllers, sounds and the view cones' settings. Immutable once loaded, so one copy may build
 /// any number of scenes.
 /// </summary>
 public sealed class GameContent
 {
     private GameContent(string folder, SceneSettings settings, IReadOnlyList<SkyDefinition> skies, string botNames,
-        SkinCatalogue skins, MapCatalogueDefinition maps, SceneAnimators animators, SoundLibrary sounds, PlayerData tuning, PropCatalogue props)
+        SkinCatalogue skins, MapCatalogueDefinition maps, SceneAnimators animators, SoundLibrary sounds, PlayerData tuning, PropCatalogue props, VisionSettings vision)
     {
+        Vision = vision;
         PlayerTuning = tuning;
         Props = props;
         Folder = folder;
@@ -43,6 +44,26 @@ public sealed class GameContent
     /// <summary>The characters' shared speeds and give-away time (no templates: each scene adds its own).</summary>
     public PlayerData PlayerTuning { get; }
 
+    /// <summary>The view cones and the player's light: sweep, looks, and masks taken from the scene's layers.</summary>
+    public VisionSettings Vision { get; }
+
+    /// <summary>Reads content/vision/vision.json with the cones' masks taken from the scene's own.</summary>
+    public static VisionSettings LoadVision(string folder, SceneMaskSettings masks)
+    {
+        const string file = "vision/" + VisionSettings.FileName;
+        try
+        {
+            return VisionSettings.Load(Path.Combine(folder, "vision", VisionSettings.FileName),
+                new VisionMasks(masks.Characters, masks.SightBlockers, masks.Everything));
+        }
+        catch (VisionSettingsException e)
+        {
+            string prefix = e.Field == null ? $"{e.File}: " : $"{e.File}: field \"{e.Field}\" ";
+            string problem = e.Message.StartsWith(prefix, StringComparison.Ordinal) ? e.Message[prefix.Length..] : e.Message;
+            throw new SceneContentException(file, e.Field ?? "(file)", problem, e);
+        }
+    }
+
     private static PlayerData LoadTuning(string folder)
     {
         try
@@ -60,9 +81,10 @@ public sealed class GameContent
     public static GameContent Load(string folder)
     {
         string scene = Path.Combine(folder, "scene");
+        var settings = SceneSettingsParser.Load(scene);
         return new GameContent(
             folder,
-            SceneSettingsParser.Load(scene),
+            settings,
             SceneSettingsParser.LoadSkies(scene),
             SceneSettingsParser.LoadBotNames(scene),
             SkinCatalogueParser.Load(Path.Combine(folder, "skins")),
@@ -70,6 +92,7 @@ public sealed class GameContent
             SceneAnimators.Load(folder),
             SoundLibrary.LoadFile(Path.Combine(folder, "audio", "sounds.json")),
             LoadTuning(folder),
-            PropCatalogueParser.Load(scene));
+            PropCatalogueParser.Load(scene),
+            LoadVision(folder, settings.Masks));
     }
 }

@@ -21,7 +21,6 @@ public static class GameSceneBuilder
     public const string LightName = "Sun";
     public const string MapContainerName = "Maps";
     public const string CharactersName = "Characters";
-    public const string LightCasterName = "LightCaster";
 
     /// <summary>Characters in the pool: the menu shows eight, a round casts at most eight.</summary>
     public const int PoolSize = 8;
@@ -148,29 +147,9 @@ public static class GameSceneBuilder
         gc.goldRescueTemplate = maps.GoldRescueTemplate();
     }
 
-    private static LightCaster LightCaster(GameScene scene)
-    {
-        var s = scene.Content.Settings;
-        var player = scene.MainPlayer;
-        var o = ScenePrimitives.Child(scene.World, player._body, LightCasterName,
-            new Vector3(0f, -s.Character.StandHeight + s.Character.ConeHeight * 0.5f, 0f));
-        var caster = o.Add<LightCaster>();
-        caster.meshResolution = s.Cones.MeshResolution;
-        caster.edgeResolveIterations = s.Cones.EdgeResolveIterations;
-        caster.edgeDstThreshold = s.Cones.EdgeDstThreshold;
-        caster._wall = s.Masks.SightBlockers;
-        caster.distanceToTarget = s.Cones.LightCasterReach;
-        caster.viewMeshFilter = o.Add<MeshHolder>();
-        caster.viewMeshFilter.Mesh = new Mesh("light mesh");
-        var r = o.Add<MeshRenderer>();
-        r.Material = ScenePrimitives.Transparent(new Color(1f, 0.97f, 0.82f, 0.22f), "player light");
-        r.CastShadows = false;
-        // What the light shows around it; its look belongs to the cones.
-        var shadow = ScenePrimitives.Child(scene.World, o, "Shadow", Vector3.Zero);
-        shadow.SetActive(false);
-        caster.shadow = shadow;
-        return caster;
-    }
+    // The player's light: a full circle cut by walls, with the map dimmed outside it, from the vision settings.
+    private static LightCaster LightCaster(GameScene scene) =>
+        ViewConeRig.AddLight(scene.World, scene.MainPlayer._body.Transform, scene.Content.Vision, scene.Content.Settings.Character.StandHeight);
 
     private static void WireInterface(GameScene scene, GameSceneOptions options)
     {

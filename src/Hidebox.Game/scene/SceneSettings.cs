@@ -13,7 +13,6 @@ public sealed record SceneSettings(
     int NumberOfSeekers,
     PlayerTuning Player,
     CharacterRigSettings Character,
-    ConeSettings Cones,
     NavigationSettings Navigation,
     IReadOnlyList<int> SkillDurations,
     IReadOnlyList<string> SkillPictures);

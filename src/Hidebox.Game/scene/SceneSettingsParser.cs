@@ -3,7 +3,7 @@ using Hidebox.Engine.Physics;
 namespace Hidebox.Game;
 
 /// <summary>
-/// Reads the files of content/scene: scene.json (layers, masks, camera, light, rig, cones, tuning), skies.json and
+/// Reads the files of content/scene: scene.json (layers, masks, camera, light, rig, tuning), skies.json and
 /// botnames.txt. Every fault names the file and the field.
 /// </summary>
 public static class SceneSettingsParser
@@ -45,7 +45,7 @@ public static class SceneSettingsParser
         using var doc = SceneContentReader.ParseDocument(fileName, json);
         var root = new SceneContentReader(fileName, "", doc.RootElement);
         root.OnlyFields("notes", "layers", "layerNotes", "ignoreCollisions", "masks", "camera", "light", "match", "player",
-            "character", "cones", "navigation", "skills", "skillPictures");
+            "character", "navigation", "skills", "skillPictures");
 
         var layerTable = new Dictionary<string, int>();
         var layersReader = root.Object("layers");
@@ -122,29 +122,17 @@ public static class SceneSettingsParser
 
         var ch = root.Object("character");
         ch.OnlyFields("standHeight", "bodyRadius", "bodyHeight", "bodyBottom", "triggerRadius", "agentRadius", "agentAngularSpeed",
-            "nameHeight", "nameSize", "warningHeight", "helpHeight", "cageRadius", "cageHeight", "closedBoxOffset", "coneHeight",
+            "nameHeight", "nameSize", "warningHeight", "helpHeight", "cageRadius", "cageHeight", "closedBoxOffset",
             "skillRingHeight", "xrayReach");
         var rig = new CharacterRigSettings(ch.Number("standHeight", 0f, 10f), ch.Number("bodyRadius", 0.05f, 3f),
             ch.Number("bodyHeight", 0.1f, 6f), ch.Number("bodyBottom", 0f, 2f), ch.Number("triggerRadius", 0.05f, 5f),
             ch.Number("agentRadius", 0.05f, 3f), ch.Number("agentAngularSpeed", 0f, 10000f), ch.Number("nameHeight", 0f, 10f),
             ch.Number("nameSize", 4f, 200f), ch.Number("warningHeight", 0f, 10f), ch.Number("helpHeight", 0f, 10f),
             ch.Number("cageRadius", 0.1f, 5f), ch.Number("cageHeight", 0.1f, 10f), ch.Vector("closedBoxOffset", -5f, 5f),
-            ch.Number("coneHeight", 0f, 5f), ch.Number("skillRingHeight", 0f, 5f), ch.Number("xrayReach", 0.1f, 50f));
+            ch.Number("skillRingHeight", 0f, 5f), ch.Number("xrayReach", 0.1f, 50f));
         if (rig.BodyRadius * 2 > rig.BodyHeight)
         {
             throw ch.Fail("bodyHeight", $"is {rig.BodyHeight}; a capsule must be at least twice its radius ({rig.BodyRadius}) tall");
-        }
-
-        var co = root.Object("cones");
-        co.OnlyFields("meshResolution", "edgeResolveIterations", "edgeDstThreshold", "viewBossAngle", "typeDetect", "hideColor",
-            "seekColor", "lightCasterReach");
-        var cones = new ConeSettings(co.Number("meshResolution", 0f, 10f), co.Int("edgeResolveIterations", 0, 32),
-            co.Number("edgeDstThreshold", 0f, 100f), co.Number("viewBossAngle", 0f, 360f), co.Enum<TypeDetect>("typeDetect"),
-            co.Color("hideColor"), co.Color("seekColor"), co.Number("lightCasterReach", 0.1f, 200f));
-        // A sweep needs at least one ray over the full circle.
-        if (MathF.Round(cones.MeshResolution * 360f) < 1f)
-        {
-            throw co.Fail("meshResolution", $"is {cones.MeshResolution}; times 360 it must round to at least one ray");
         }
 
         var nv = root.Object("navigation");
@@ -162,7 +150,7 @@ public static class SceneSettingsParser
             throw root.Fail("skillPictures", $"holds {pictures.Count} pictures; it needs {skillNames.Count}, one per skill type (the last also shows on a pickup without a skill)");
         }
 
-        return new SceneSettings(fileName, layers, masks, camera, light, seekers, player, rig, cones, nav, durations.AsReadOnly(), pictures.AsReadOnly());
+        return new SceneSettings(fileName, layers, masks, camera, light, seekers, player, rig, nav, durations.AsReadOnly(), pictures.AsReadOnly());
     }
 
     public static IReadOnlyList<SkyDefinition> ParseSkies(string fileName, string json)

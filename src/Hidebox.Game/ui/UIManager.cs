@@ -473,8 +473,14 @@ public partial class UIManager : Behaviour
     }
 
     /// <summary>Shows delivered / total objects, red below 6 delivered and green from 6.</summary>
+    int _shownObjects = -1, _shownMaxObjects = -1;
+
     public void SetObjectText(int value, int max)
     {
+        // The base reports every physics step while someone stands on it: build the text only when it changes.
+        if (value == _shownObjects && max == _shownMaxObjects && _objectsText != null && _objectsText.Value.Length > 0) return;
+        _shownObjects = value;
+        _shownMaxObjects = max;
         string tag = value < ObjectsToWin ? "<color=red>" : "<color=green>";
         SetText(_objectsText, tag + TwoDigits(value) + "</color> / " + TwoDigits(max));
     }

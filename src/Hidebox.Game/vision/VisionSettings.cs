@@ -6,7 +6,8 @@ namespace Hidebox.Game;
 
 /// <summary>
 /// The scene-set values of the view cones and the light caster, read from content/vision/vision.json and checked
-/// when loaded, so that a bad value is reported with its file and field instead of breaking a sweep later.
+/// when loaded, so that a bad value is reported with its file and field instead of breaking a sweep later. The layer
+/// masks are not in the file: the caller passes them from the scene's layers (<see cref="VisionMasks"/>).
 /// </summary>
 public sealed class VisionSettings
 {
@@ -52,7 +53,10 @@ public sealed class VisionSettings
         public required float DrawLift { get; init; }
     }
 
-    public static VisionSettings Load(string path)
+    /// <summary>Fields that once held layer numbers; the layers now come with <see cref="VisionMasks"/>.</summary>
+    static readonly string[] LayerFields = ["playerLayers", "wallLayers", "maxLayers"];
+
+    public static VisionSettings Load(string path, VisionMasks masks)
     {
         string text;
         try
@@ -63,11 +67,11 @@ public sealed class VisionSettings
         {
             throw new VisionSettingsException(path, null, "cannot be read: " + e.Message, e);
         }
-        return Parse(path, text);
+        return Parse(path, text, masks);
     }
 
     /// <exception cref="VisionSettingsException">The text is not valid JSON or a field is missing or out of range.</exception>
-    public static VisionSettings Parse(string file, string json)
+    public static VisionSettings Parse(string file, string json, VisionMasks masks)
     {
         JsonDocument doc;
         try
@@ -84,6 +88,8 @@ public sealed class VisionSettings
             var cone = root.Object("cone");
             var light = root.Object("light");
             var look = root.Object("look");
+            cone.NoLayerLists();
+            light.NoLayerLists();
             return new VisionSettings
             {
                 Cone = new ConeSettings
@@ -93,9 +99,9 @@ public sealed class VisionSettings
                     EdgeDstThreshold = cone.Number("edgeDstThreshold", 0, 100),
                     ViewBossAngle = cone.Number("viewBossAngle", 0, 360),
                     TypeDetect = cone.Enum<TypeDetect>("typeDetect"),
-                    PlayerMask = cone.Mask("playerLayers"),
-                    WallMask = cone.Mask("wallLayers"),
-                    MaxMask = cone.Mask("maxLayers"),
+                    PlayerMask = masks.Bodies,
+                    WallMask = masks.SightBlockers,
+                    MaxMask = masks.Max,
                     RayHeight = cone.Number("rayHeight", -10, 10),
                     DrawLift = cone.Number("drawLift", 0, 1),
                 },
@@ -105,7 +111,7 @@ public sealed class VisionSettings
                     EdgeResolveIterations = light.Integer("edgeResolveIterations", 0, 16),
                     EdgeDstThreshold = light.Number("edgeDstThreshold", 0, 100),
                     DistanceToTarget = light.Number("distanceToTarget", 0.1, 1000),
-                    WallMask = light.Mask("wallLayers"),
+                    WallMask = masks.SightBlockers,
                     RayHeight = light.Number("rayHeight", -10, 10),
                     DrawLift = light.Number("drawLift", 0, 1),
                 },
@@ -208,20 +214,12 @@ public sealed class VisionSettings
             throw Fail(field, $"must be one of {string.Join(", ", System.Enum.GetNames<T>())}");
         }
 
-        /// <summary>A list of layer numbers, turned into a mask.</summary>
-        public int Mask(string field)
+        /// <summary>A layer list left over here would silently disagree with the scene's layers: refuse it.</summary>
+        public void NoLayerLists()
         {
-            var v = Get(field);
-            if (v.ValueKind != JsonValueKind.Array) throw Fail(field, "must be a list of layer numbers");
-            int mask = 0, i = 0;
-            foreach (var item in v.EnumerateArray())
-            {
-                if (item.ValueKind != JsonValueKind.Number || !item.TryGetInt32(out int layer) || layer < 0 || layer > 31)
-                    throw Fail($"{field}[{i}]", "must be a layer number from 0 to 31");
-                mask |= 1 << layer;
-                i++;
-            }
-            return mask;
+            foreach (var field in LayerFields)
+                if (_e.TryGetProperty(field, out _))
+                    throw Fail(field, "is not read here: the cones' layers come from the scene's masks (scene/scene.json)");
         }
 
         public Color Color(string field) => Color(field, Get(field));

@@ -112,9 +112,8 @@ public sealed class GameSceneTests
 
             Assert.Same(p, p.FOV.character);
             Assert.Same(p.BodyCollider, p.FOV.characterCollider);
-            Assert.Same(p.FOV.Owner.Get<MeshHolder>(), p.FOV.viewMeshFilter);
-            Assert.Same(p.FOV.Owner.Get<MeshRenderer>(), p.GetFOVMeshRenderer());
-            Assert.Equal(s.Cones.MeshResolution, p.FOV.meshResolution);
+            Assert.Same(p.FOV.viewMeshFilter.Owner.Get<MeshRenderer>(), p.GetFOVMeshRenderer());
+            Assert.Equal(g.Scene.Content.Vision.Cone.MeshResolution, p.FOV.meshResolution);
 
             foreach (var mark in new[] { p._cage, p.WarningIcon, p.helpMe })
             {
@@ -136,6 +135,63 @@ public sealed class GameSceneTests
             Assert.False(p.Box!.ActiveSelf);
             Assert.True(p.BoxClosed!.ActiveSelf);
         }
+    }
+
+    [Fact]
+    public void ConesAndTheLightCarryTheirLookAndCastAgainstTheScenesLayers()
+    {
+        using var g = new GameWorld();
+        g.StepFrames(1);
+        var s = g.Scene.Content.Settings;
+        var vision = g.Scene.Content.Vision;
+        float stand = s.Character.StandHeight;
+        int bodies = LayerMask.Of(s.Layers.Character);
+        int sight = LayerMask.Of(s.Layers.Wall) | LayerMask.Of(s.Layers.Decor);
+
+        foreach (var p in g.Pool)
+        {
+            Assert.Same(vision.Look, p.FOV.look);
+            Assert.Equal(bodies, p.FOV._player);
+            Assert.Equal(sight, p.FOV._wall);
+            // The tint is in the fan's vertices; a coloured material would multiply it away.
+            Assert.Equal(Color.White, p.GetFOVMeshRenderer().Material!.Color);
+            Assert.Equal(vision.Look.ConeRenderQueue, p.GetFOVMeshRenderer().Material!.RenderQueue);
+            // Rays at body height, the fan on the character's floor.
+            float floor = p.Transform.Position.Y - stand;
+            Assert.Equal(floor + stand + vision.Cone.RayHeight, p.FOV.Transform.Position.Y, 3);
+            Assert.Equal(floor + vision.Cone.DrawLift, p.GetFOVMeshRenderer().Transform.Position.Y, 3);
+        }
+        var light = g.Game.lightCaster;
+        Assert.Same(vision.Look, light.look);
+        Assert.Equal(sight, light._wall);
+        Assert.True(light.Transform.IsChildOf(g.Player._body.Transform));
+        Assert.NotNull(light.shadow.Get<LightShadow>());
+        Assert.Equal(vision.Look.ShadowColor, light.shadow.Get<MeshRenderer>()!.Material!.Color);
+
+        // A blue seeker facing a wall on the scene's wall layer: its fan stops at the wall, tinted blue.
+        var bot = g.Pool[1];
+        bot._typePlayer = TypePlayer.Blue;
+        bot._role = Role.Seek;
+        bot.FOV.viewAngle = 60f;
+        bot.FOV.distanceToTarget = 6f;
+        bot.FOV.dstCircleToTarget = 1f;
+        var at = new Vector3(200f, bot.Transform.Position.Y, 200f);
+        bot.Transform.Position = at;
+        bot.Transform.Rotation = Quaternion.Identity;
+        var wall = g.World.CreateObject("test wall");
+        wall.Layer = s.Layers.Wall;
+        wall.Transform.Position = at + new Vector3(0f, 0f, 3f);
+        wall.Add<BoxCollider>().Size = new Vector3(8f, 4f, 1f);
+        g.World.GetSystem<PhysicsWorld>()!.SyncTransforms();
+
+        bot.FOV.DrawFieldOfView();
+
+        var fan = bot.FOV.viewMesh!;
+        float reach = fan.Vertices.ToArray().Skip(1).Max(v => v.Z);
+        Assert.InRange(reach, 2.4f, 2.6f);
+        var blue = vision.Look.ConeColor(TypePlayer.Blue);
+        Assert.Equal(blue.WithAlpha(blue.A * vision.Look.ConeCentreAlpha), fan.Colors[0]);
+        Assert.Equal(blue.WithAlpha(blue.A * vision.Look.ConeRimAlpha), fan.Colors[^1]);
     }
 
     [Fact]

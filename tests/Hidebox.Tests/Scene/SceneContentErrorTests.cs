@@ -80,7 +80,7 @@ public sealed class SceneContentErrorTests
     {
         { "mask of an unknown layer", "masks.wall[0]: names the layer \"Walls\"" },
         { "layer used twice", "layers.Decor: is layer 7" },
-        { "no rays", "cones.meshResolution: is 0.001" },
+        { "cone settings here", "cones: is not a known field" },
         { "three seekers", "match.numberOfSeekers: is 3" },
         { "missing skill", "skills.Xray: is missing" },
         { "thin body", "character.bodyHeight: is 0.5" },
@@ -95,7 +95,7 @@ public sealed class SceneContentErrorTests
         {
             case "mask of an unknown layer": json["masks"]!["wall"] = new JsonArray("Walls"); break;
             case "layer used twice": json["layers"]!["Decor"] = 7; break;
-            case "no rays": json["cones"]!["meshResolution"] = 0.001; break;
+            case "cone settings here": json["cones"] = new JsonObject { ["meshResolution"] = 0.5 }; break;
             case "three seekers": json["match"]!["numberOfSeekers"] = 3; break;
             case "missing skill": json["skills"]!.AsObject().Remove("Xray"); break;
             case "thin body": json["character"]!["bodyHeight"] = 0.5; break;
@@ -132,6 +132,37 @@ public sealed class SceneContentErrorTests
         {
             Directory.Delete(folder, recursive: true);
         }
+    }
+
+    [Theory]
+    [InlineData("\"meshResolution\": 0.5,", "\"meshResolution\": 0.001,", "cone.meshResolution", "rounds to 0 rays")]
+    [InlineData("\"typeDetect\": \"All\",", "\"typeDetect\": \"All\", \"wallLayers\": [9, 10],", "cone.wallLayers", "come from the scene's masks")]
+    public void TheGameRefusesToStartOnABrokenVisionFile(string shipped, string broken, string field, string expected)
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "hidebox-content-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            CopyFolder(GameWorld.ContentFolder, folder);
+            string vision = Path.Combine(folder, "vision", VisionSettings.FileName);
+            string text = File.ReadAllText(vision);
+            Assert.Contains(shipped, text);
+            File.WriteAllText(vision, ReplaceFirst(text, shipped, broken));
+            var e = Assert.Throws<SceneContentException>(() => GameContent.Load(folder));
+            Assert.Equal("vision/vision.json", e.FileName);
+            Assert.Equal(field, e.Field);
+            Assert.StartsWith($"vision/vision.json: {field}: ", e.Message);
+            Assert.Contains(expected, e.Problem);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static string ReplaceFirst(string text, string what, string with)
+    {
+        int i = text.IndexOf(what, StringComparison.Ordinal);
+        return text[..i] + with + text[(i + what.Length)..];
     }
 
     private static void CopyFolder(string from, string to)

@@ -233,8 +233,9 @@ public class ViewConeTests
         {
             var colors = c._fov.viewMesh!.Colors;
             var tint = Color.FromHex(hex);
-            Assert.Equal(tint.WithAlpha(0.65f), colors[0], new ColorTolerance());
-            Assert.Equal(tint.WithAlpha(0.15f), colors[^1], new ColorTolerance());
+            Assert.Equal(tint.WithAlpha(look.ConeCentreAlpha), colors[0], new ColorTolerance());
+            Assert.Equal(tint.WithAlpha(look.ConeRimAlpha), colors[^1], new ColorTolerance());
+            Assert.True(look.ConeRimAlpha < look.ConeCentreAlpha);
             Assert.Equal(look.ConeRenderQueue, c._fovMeshRenderer.Material!.RenderQueue);
             Assert.Equal(ShaderKind.Transparent, c._fovMeshRenderer.Material.Shader);
         }

@@ -38,14 +38,16 @@ public sealed class RecordingCharacter : Player
 /// </summary>
 public sealed class VisionScene
 {
-    public const int BodyLayer = 8;
-    public const int WallLayer = 9;
-    public const int DecorLayer = 10;
+    // The game scene's layer numbers (content/scene/scene.json), so the fixture casts as the game does.
+    public const int BodyLayer = 12;
+    public const int WallLayer = 7;
+    public const int DecorLayer = 8;
+    public static readonly VisionMasks Masks = new(1 << BodyLayer, (1 << WallLayer) | (1 << DecorLayer), 1 << BodyLayer);
     /// <summary>Character origins sit at body-centre height.</summary>
     public const float OriginHeight = 0.9f;
 
     public static readonly string SettingsPath = Path.Combine(AppContext.BaseDirectory, "content", "vision", VisionSettings.FileName);
-    public static readonly VisionSettings Settings = VisionSettings.Load(SettingsPath);
+    public static readonly VisionSettings Settings = VisionSettings.Load(SettingsPath, Masks);
 
     public readonly World World = new(new WorldOptions { StrictErrors = true, Seed = 3 });
     public readonly PhysicsWorld Physics;

@@ -10,15 +10,17 @@ public class VisionSettingsTests
     [Fact]
     public void The_shipped_settings_load_with_the_tuned_values()
     {
-        var s = VisionSettings.Load(VisionScene.SettingsPath);
+        var s = VisionSettings.Load(VisionScene.SettingsPath, VisionScene.Masks);
 
         Assert.Equal(0.5f, s.Cone.MeshResolution);
         Assert.Equal(4, s.Cone.EdgeResolveIterations);
         Assert.Equal(0.5f, s.Cone.EdgeDstThreshold);
         Assert.Equal(120f, s.Cone.ViewBossAngle);
         Assert.Equal(TypeDetect.All, s.Cone.TypeDetect);
-        Assert.Equal(1 << VisionScene.BodyLayer, s.Cone.PlayerMask);
-        Assert.Equal((1 << VisionScene.WallLayer) | (1 << VisionScene.DecorLayer), s.Cone.WallMask);
+        // The masks are the caller's (the scene's layers), the same walls for the cones and the light.
+        Assert.Equal(VisionScene.Masks.Bodies, s.Cone.PlayerMask);
+        Assert.Equal(VisionScene.Masks.SightBlockers, s.Cone.WallMask);
+        Assert.Equal(VisionScene.Masks.SightBlockers, s.Light.WallMask);
         Assert.Equal(9f, s.Light.DistanceToTarget);
         Assert.Equal(Color.FromHex("#3D7BFF"), s.Look.ConeColor(TypePlayer.Blue));
         Assert.Equal(Color.FromHex("#FF5FB1"), s.Look.ConeColor(TypePlayer.Pink));
@@ -31,7 +33,8 @@ public class VisionSettingsTests
     [InlineData("cone", "edgeResolveIterations", "-1", "cone.edgeResolveIterations")]
     [InlineData("cone", "typeDetect", "\"Boss\"", "cone.typeDetect")]
     [InlineData("cone", "typeDetect", "\"1\"", "cone.typeDetect")]
-    [InlineData("cone", "wallLayers", "[9, 40]", "cone.wallLayers[1]")]
+    [InlineData("cone", "wallLayers", "[9, 10]", "cone.wallLayers")] // layers are the scene's, never a second list here
+    [InlineData("light", "wallLayers", "[9]", "light.wallLayers")]
     [InlineData("light", "distanceToTarget", null, "light.distanceToTarget")]
     [InlineData("look", "shadowColor", "\"dark\"", "look.shadowColor")]
     [InlineData("look", "coneCentreAlpha", "1.5", "look.coneCentreAlpha")]
@@ -42,7 +45,7 @@ public class VisionSettingsTests
         obj.Remove(field);
         if (value != null) obj[field] = JsonNode.Parse(value);
 
-        var e = Assert.Throws<VisionSettingsException>(() => VisionSettings.Parse("vision.json", root.ToJsonString()));
+        var e = Assert.Throws<VisionSettingsException>(() => VisionSettings.Parse("vision.json", root.ToJsonString(), VisionScene.Masks));
 
         Assert.Equal(expected, e.Field);
         Assert.StartsWith("vision.json: ", e.Message);
@@ -55,7 +58,7 @@ public class VisionSettingsTests
         var root = Shipped();
         root["look"]!["coneColors"]!.AsObject().Remove("Orange");
 
-        var e = Assert.Throws<VisionSettingsException>(() => VisionSettings.Parse("vision.json", root.ToJsonString()));
+        var e = Assert.Throws<VisionSettingsException>(() => VisionSettings.Parse("vision.json", root.ToJsonString(), VisionScene.Masks));
 
         Assert.Equal("look.coneColors.Orange", e.Field);
     }
@@ -63,7 +66,7 @@ public class VisionSettingsTests
     [Fact]
     public void Broken_json_is_reported_with_its_line()
     {
-        var e = Assert.Throws<VisionSettingsException>(() => VisionSettings.Parse("vision.json", "{\n \"cone\": {,\n}"));
+        var e = Assert.Throws<VisionSettingsException>(() => VisionSettings.Parse("vision.json", "{\n \"cone\": {,\n}", VisionScene.Masks));
         Assert.Null(e.Field);
         Assert.Contains("line 2", e.Message);
     }
