@@ -126,4 +126,42 @@ public sealed class SkillTimerTests
         r.G.RunSeconds(1.1f);
         Assert.Null(r.Player.Transform.Find("Skill effect SaveAll"));
     }
+
+    [Fact]
+    public void A_revive_frees_the_player_invisible_for_15_s_and_a_pickup_during_it_counts_from_the_pickup()
+    {
+        using var r = new SkillRound(GameMode.Hide, safe: false);
+        var p = r.Player;
+        p.Caughted(TypePlayer.Green, null);
+        Assert.False(p.IsFree);
+
+        p.Skill_Invisible_AfterCaught(true);
+        Assert.True(p.IsFree);
+        Assert.True(p._isInvisible);
+        r.G.RunSeconds(10f);
+        p.Skill_Invisible(r.Duration(TypeSkill.Invisible));
+        r.G.RunSeconds(7.7f);
+        Assert.True(p._isInvisible);
+        r.G.RunSeconds(0.5f);
+        Assert.False(p._isInvisible);
+    }
+
+    [Fact]
+    public void The_half_time_boost_frees_the_player_and_speeds_it_up_for_15_s()
+    {
+        using var r = new SkillRound(GameMode.Hide, safe: false);
+        var p = r.Player;
+        p.Caughted(TypePlayer.Green, null);
+        // Nobody catches it again while the boost is timed.
+        p._isInvisible = true;
+
+        p.Skill_Speedup_AfterHalfTime();
+        Assert.True(p.IsFree);
+        Assert.Equal(p.playerData.defaultSpeed * 1.5f, p._defaultSpeed, 4);
+        r.G.RunSeconds(14.8f);
+        Assert.True(p.isSpeedUp);
+        r.G.RunSeconds(0.4f);
+        Assert.False(p.isSpeedUp);
+        Assert.Equal(p.playerData.defaultSpeed, p._defaultSpeed);
+    }
 }
