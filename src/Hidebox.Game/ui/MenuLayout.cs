@@ -7,7 +7,7 @@ namespace Hidebox.Game;
 
 /// <summary>
 /// Builds the menu screens on the interface canvas and hands them to <see cref="UIManager"/>: the start screen with
-/// tap to play, the seeker-count switch, the seeker-type and tutorial buttons and the sound switch; the role choice
+/// tap to play, the seeker-count switch, the shop, seeker-type and tutorial buttons and the sound switch; the role choice
 /// with its two big buttons and "no thanks"; the role announcement; the seeker-type panel; the tutorial pages; the
 /// message pop-up and the advertisement loading cover.
 /// </summary>
@@ -96,6 +96,10 @@ public static class MenuLayout
             var type = ButtonFace("SeekerTypeButton", p, "seekerType", layout.Color("secondary"));
             Caption(type, layout.Text("seekerType"), "seekerType", layout.Color("buttonText"));
             type.Add<Button>().OnClick.AddListener(ui.SelectMap);
+
+            var shop = ButtonFace("ShopButton", p, "shop", layout.Color("secondary"));
+            Caption(shop, layout.Text("shop"), "shop", layout.Color("buttonText"));
+            shop.Add<Button>().OnClick.AddListener(ui.GoFromMainToShop);
 
             var tutor = ButtonFace("HowToPlayButton", p, "howToPlay", layout.Color("secondary"));
             Caption(tutor, layout.Text("howToPlay"), "howToPlay", layout.Color("buttonText"));

@@ -18,6 +18,7 @@ public sealed class MenuLayoutData
         ["tapToPlay"] = ["fontSize"],
         ["seekerCount"] = ["fontSize", "iconSize"],
         ["seekerType"] = ["fontSize"],
+        ["shop"] = ["fontSize"],
         ["howToPlay"] = ["fontSize"],
         ["sound"] = ["iconSize"],
         ["chooseRole"] = ["fontSize"],
@@ -51,7 +52,7 @@ public sealed class MenuLayoutData
     public static readonly string[] RequiredTexts =
     [
         "title", "tapToPlay", "chooseRole", "hide", "seek", "adBadge", "noThanks", "seekers", "seekerType", "pickSeeker",
-        "back", "howToPlay", "help", "prev", "next", "gotIt", "loadingAd",
+        "back", "howToPlay", "help", "prev", "next", "gotIt", "loadingAd", "shop",
     ];
 
     static readonly Lazy<MenuLayoutData> Shipped = new(() => LoadFile(Path.Combine(DefaultFolder, FileName)));
