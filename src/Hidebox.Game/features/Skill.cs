@@ -1,3 +1,4 @@
+using System.Numerics;
 using Hidebox.Engine;
 using Hidebox.Engine.Physics;
 using Hidebox.Engine.UI;
@@ -19,35 +20,136 @@ public sealed class Skill : Behaviour
     /// <summary>The player walks in while playing: pays and applies, or asks for an advertisement.</summary>
     public override void OnTriggerEnter(Collider other)
     {
+        var gc = GameController.instance;
+        if (!other.Owner.CompareTag("Player") || gc == null || gc._gameState != GameState.Playing || !isCanActive) return;
+        // Disarmed until the player steps out again, paid or not.
+        isCanActive = false;
+        var skin = other.Owner.GetInParent<MainPlayerSkin>();
+        var player = skin?._mainPlayer;
+        if (skin == null || player == null) return;
+        int tickets = UIManager.instance?.ticket ?? 0;
+
+        bool seeker;
+        if (player._isFree && player._role == Role.Hide) seeker = false;
+        else if (player._role == Role.Seek) seeker = true;
+        else return;
+
+        if (tickets > 0)
+        {
+            if (seeker) SeekerActive(skin); else HiderActive(skin);
+            return;
+        }
+        new PendingPickup(this, skin, seeker).Show();
     }
 
     /// <summary>The player walks out while playing: the pickup is armed again.</summary>
     public override void OnTriggerExit(Collider other)
     {
+        var gc = GameController.instance;
+        if (!other.Owner.CompareTag("Player") || gc == null || gc._gameState != GameState.Playing) return;
+        isCanActive = true;
     }
 
     /// <summary>Keeps the icon within a degree of upright.</summary>
     public void InitSkillImg()
     {
+        if (skillImg == null) return;
+        // The quaternion's z part taken as degrees: the icon stays within a degree of upright.
+        float z = Transform.Rotation.Z;
+        skillImg.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -z * (MathF.PI / 180f));
     }
 
     /// <summary>Applies a hide-mode skill.</summary>
     public void ActiveSkill_Hider(MainPlayerSkin player)
     {
+        var p = player._mainPlayer;
+        switch (skill)
+        {
+            case TypeSkill.Speedup: p.Skill_Speedup(Entry()); break;
+            case TypeSkill.SaveAll:
+                GameController.instance?.SaveAllCharacter();
+                p.PlayParticle_SkillEffect(TypeSkill.SaveAll);
+                break;
+            case TypeSkill.Invisible: p.Skill_Invisible(Entry().timeActive); break;
+            case TypeSkill.DelayOrange: GameController.instance?.DelayOrange(Entry().timeActive); break;
+            case TypeSkill.TrueView: p.Skill_TrueView(Entry()); break;
+            case TypeSkill.ThroughtWall: p.Skill_ThroughtWall(Entry()); break;
+            default: Log.Info("Other Hider Skill"); break;
+        }
     }
 
     /// <summary>Applies a seek-mode skill.</summary>
     public void ActiveSkill_Seeker(MainPlayerSkin player)
     {
+        var p = player._mainPlayer;
+        switch (skill)
+        {
+            case TypeSkill.SpeedupForBoss: p.Skill_Speedup(Entry()); break;
+            case TypeSkill.BonusTime:
+                p.PlayParticle_SkillEffect(TypeSkill.BonusTime);
+                UIManager.instance?.BonusTime(Entry().timeActive);
+                break;
+            case TypeSkill.Xray: p.Skill_Xray(Entry().timeActive); break;
+            case TypeSkill.ThroughtWallForBoss: p.Skill_ThroughtWall(Entry()); break;
+            default: Log.Info("Other Seeker Skill"); break;
+        }
     }
 
     /// <summary>Applies the hide-mode skill, spends a ticket, sounds, removes the pickup.</summary>
     public void HiderActive(MainPlayerSkin player)
     {
+        ActiveSkill_Hider(player);
+        Paid();
     }
 
     /// <summary>Applies the seek-mode skill, spends a ticket, sounds, removes the pickup.</summary>
     public void SeekerActive(MainPlayerSkin player)
     {
+        ActiveSkill_Seeker(player);
+        Paid();
+    }
+
+    // One ticket if any is left (after an advertisement there is none), the sound, and the pickup is gone.
+    void Paid()
+    {
+        UIManager.instance?.UpdateTicket();
+        var sound = SoundManager.instance;
+        sound?.PlayASound(sound.skillClip, Transform.Position);
+        Owner.SetActive(false);
+    }
+
+    SkillInfor Entry() => skillData.listSkillData[(int)skill];
+
+    /// <summary>The advertisement's placement for a pickup's skill.</summary>
+    public const string AdPlacement = "Active Skill";
+
+    /// <summary>Logged when the advertisement could not be shown.</summary>
+    public const string AdsFailedWarning = "Load ads failed";
+
+    // A pickup waiting for its advertisement: remembers the pickup and the player until the outcome.
+    sealed class PendingPickup(Skill pickup, MainPlayerSkin player, bool seeker)
+    {
+        public void Show()
+        {
+            var ui = UIManager.instance;
+            ui?.SetActive_LoadingAds(true);
+            // Without the services there is nothing to show: the same as an advertisement that failed.
+            if (ApplicationStart.World == null)
+            {
+                OnResult(ShowResult.Failed);
+                return;
+            }
+            MaxAdsClient.Instance.ShowRewardedVideo(AdPlacement, OnResult);
+        }
+
+        void OnResult(ShowResult result)
+        {
+            UIManager.instance?.SetActive_LoadingAds(false);
+            if (result == ShowResult.Finished)
+            {
+                if (seeker) pickup.SeekerActive(player); else pickup.HiderActive(player);
+            }
+            else if (result == ShowResult.Failed) Log.Warning(AdsFailedWarning);
+        }
     }
 }

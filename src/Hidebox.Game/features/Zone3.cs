@@ -12,5 +12,8 @@ public sealed class Zone3 : Behaviour
     /// <summary>While playing: re-arms the pad.</summary>
     public override void OnTriggerExit(Collider other)
     {
+        var gc = GameController.instance;
+        if (gc == null || gc._gameState != GameState.Playing || teleport == null) return;
+        teleport.canActive = true;
     }
 }
