@@ -124,29 +124,12 @@ public sealed class Enemy : Player
         obj.ResetTargetForHider();
         if (_numberOfObjectsCarry > 0 && _role == Role.Hide && _isFree && gc.basePosition != null)
             SetTarget(gc.basePosition.Transform);
-        obj.Owner.SetActive(true);
-        if (!_isHideUnderBox) _anim?.SetBool(CarryParameter, true);
-        obj.Transform.SetParent(_bodyCollider.Owner.Transform);
-        obj.Transform.Position = positionToCarryObj.Position;
-        var lp = positionToCarryObj.LocalPosition;
-        float offset = gc.curMap != null ? gc.curMap.GetOffset() : 0f;
-        positionToCarryObj.LocalPosition = new Vector3(0f, lp.Y + offset, CarryForward);
+        AttachCarried(gc, obj, _bodyCollider.Owner.Transform);
     }
 
     void Deliver(GameController gc)
     {
-        gc.CountLeftObject(-_numberOfObjectsCarry);
-        _numberOfObjectsCarry = 0;
-        for (int i = 0; i < _listObjectsCarry.Count; i++)
-        {
-            var obj = _listObjectsCarry[i];
-            if (obj == null) continue;
-            obj.Transform.SetParent(gc.objectsParent?.Transform);
-            gc.ReturnItem(obj.Owner);
-        }
-        _listObjectsCarry.Clear();
-        positionToCarryObj.LocalPosition = new Vector3(0f, startCarryY, CarryForward);
-        if (!_isHideUnderBox) _anim?.SetBool(CarryParameter, false);
+        DeliverCarried(gc);
         if (_listPoss.Count > 0) SetTarget(_listPoss[0]);
     }
 
@@ -688,20 +671,12 @@ public sealed class Enemy : Player
         textHolder.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -z * (MathF.PI / 180f));
     }
 
-    AnimationIndex State => _anim == null ? AnimationIndex.Idle : (AnimationIndex)_anim.GetInteger(StateParameter);
-
-    void SetState(AnimationIndex state) => _anim?.SetInteger(StateParameter, (int)state);
-
-    // Our stand-in for the phone's vibration: a line in the log.
-    void Vibrate() => Log.Info($"{namePlayer}: vibrate");
-
     const float ArriveDistance = 1.5f;
     const float CheckInterval = 5f;
     const float HideNear = 6f;
     const float HideFar = 15f;
     const int ObjectRunChance = 14;
     const float SaveLockSeconds = 1f;
-    const float CarryForward = 0.75f;
     const float BoxDropHeight = 1.5f;
     const int SeekerAreas = 7;
     const float SeekerAngle = 90f;

@@ -225,7 +225,7 @@ public sealed partial class MainPlayer : Player
             }
             case "Base":
                 if (!ordinary || !playing || !_isFree) return;
-                Deliver(gc);
+                DeliverCarried(gc);
                 return;
             case "Purple":
             {
@@ -273,29 +273,7 @@ public sealed partial class MainPlayer : Player
         _numberOfObjectsCarry++;
         if (SoundOn(UIManager.instance)) SoundManager.instance?.PlayASound(SoundManager.instance.pickUpClip, obj.Transform.Position);
         obj.ResetTargetForHider();
-        obj.Owner.SetActive(true);
-        if (!_isHideUnderBox) _anim?.SetBool(CarryParameter, true);
-        obj.Transform.SetParent(_body.Transform);
-        obj.Transform.Position = positionToCarryObj.Position;
-        var lp = positionToCarryObj.LocalPosition;
-        float offset = gc.curMap != null ? gc.curMap.GetOffset() : 0f;
-        positionToCarryObj.LocalPosition = new Vector3(0f, lp.Y + offset, CarryForward);
-    }
-
-    void Deliver(GameController gc)
-    {
-        gc.CountLeftObject(-_numberOfObjectsCarry);
-        _numberOfObjectsCarry = 0;
-        for (int i = 0; i < _listObjectsCarry.Count; i++)
-        {
-            var obj = _listObjectsCarry[i];
-            if (obj == null) continue;
-            obj.Transform.SetParent(gc.objectsParent?.Transform);
-            gc.ReturnItem(obj.Owner);
-        }
-        _listObjectsCarry.Clear();
-        positionToCarryObj.LocalPosition = new Vector3(0f, startCarryY, CarryForward);
-        if (!_isHideUnderBox) _anim?.SetBool(CarryParameter, false);
+        AttachCarried(gc, obj, _body.Transform);
     }
 
     /// <summary>Leaving a path, a drain pod or a safe area.</summary>
@@ -524,14 +502,7 @@ public sealed partial class MainPlayer : Player
 
     // ---- helpers -------------------------------------------------------------------------------------
 
-    AnimationIndex State => _anim == null ? AnimationIndex.Idle : (AnimationIndex)_anim.GetInteger(StateParameter);
-
-    void SetState(AnimationIndex state) => _anim?.SetInteger(StateParameter, (int)state);
-
     static bool SoundOn(UIManager? ui) => ui == null || ui.IsSoundOn();
-
-    // Our stand-in for the phone's vibration: a line in the log.
-    void Vibrate() => Log.Info($"{namePlayer}: vibrate");
 
     void SetWallsSolid(bool solid)
     {
@@ -548,7 +519,6 @@ public sealed partial class MainPlayer : Player
     const float RescueCallDelay = 5f;
     const float PathSpeedFactor = 1.5f;
     const int CoinGold = 5;
-    const float CarryForward = 0.75f;
     const float BoxDropHeight = 1.5f;
     const float RunningTime = 30f;
     const float GroundRay = 1.5f;

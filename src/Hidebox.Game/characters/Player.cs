@@ -675,6 +675,43 @@ public class Player : Behaviour
         ui?.UpdateGold(RescueGold, TypeGold.Rescued);
     }
 
+    /// <summary>The skin's animation state; idle when there is no animator.</summary>
+    protected AnimationIndex State => _anim == null ? AnimationIndex.Idle : (AnimationIndex)_anim.GetInteger(StateParameter);
+
+    protected void SetState(AnimationIndex state) => _anim?.SetInteger(StateParameter, (int)state);
+
+    /// <summary>Our stand-in for the phone's vibration: a line in the log.</summary>
+    protected void Vibrate() => Log.Info($"{namePlayer}: vibrate");
+
+    /// <summary>Stacks a picked-up object on the carry marker under <paramref name="parent"/> and raises the marker.</summary>
+    protected void AttachCarried(GameController gc, ObjectScript obj, Transform parent)
+    {
+        obj.Owner.SetActive(true);
+        if (!_isHideUnderBox) _anim?.SetBool(CarryParameter, true);
+        obj.Transform.SetParent(parent);
+        obj.Transform.Position = positionToCarryObj.Position;
+        var lp = positionToCarryObj.LocalPosition;
+        float offset = gc.curMap != null ? gc.curMap.GetOffset() : 0f;
+        positionToCarryObj.LocalPosition = new Vector3(0f, lp.Y + offset, CarryMarkerForward);
+    }
+
+    /// <summary>Hands every carried object in at the base and empties the hands.</summary>
+    protected void DeliverCarried(GameController gc)
+    {
+        gc.CountLeftObject(-_numberOfObjectsCarry);
+        _numberOfObjectsCarry = 0;
+        for (int i = 0; i < _listObjectsCarry.Count; i++)
+        {
+            var obj = _listObjectsCarry[i];
+            if (obj == null) continue;
+            obj.Transform.SetParent(gc.objectsParent?.Transform);
+            gc.ReturnItem(obj.Owner);
+        }
+        _listObjectsCarry.Clear();
+        ResetCarryMarker();
+        if (!_isHideUnderBox) _anim?.SetBool(CarryParameter, false);
+    }
+
     // The shared rule of the three warning setters; the flag itself is already stored.
     void WarningChanged(bool value, bool giveAway)
     {
