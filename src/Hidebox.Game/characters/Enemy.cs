@@ -171,8 +171,7 @@ public sealed class Enemy : Player
     /// <summary>The base catch; pays the seeking player for it; the agent stops.</summary>
     public override void Caughted(TypePlayer typeSeeker, Player? seeker)
     {
-        if (_role != Role.Hide || !_isFree) return;
-        if (typeSeeker is (TypePlayer.Blue or TypePlayer.Purple or TypePlayer.Pink) && !AnyWarning) return;
+        if (!CanBeCaughtBy(typeSeeker)) return;
         base.Caughted(typeSeeker, seeker);
         if (_isFree) return;
 
@@ -221,11 +220,7 @@ public sealed class Enemy : Player
     /// <summary>Animation event: hidden from now on, at hiding speed.</summary>
     public override void HideComplete()
     {
-        isNotHiding = true;
-        if (GameController.instance?._gameState != GameState.Playing) return;
-        _skin?.SetActive(false);
-        _isHideUnderBox = true;
-        SetAgentSpeed(playerData.hideSpeed);
+        if (FinishHide()) SetAgentSpeed(playerData.hideSpeed);
     }
 
     /// <summary>Turns the bot to the Euler angles <paramref name="euler"/>, in degrees, label upright.</summary>
@@ -249,25 +244,11 @@ public sealed class Enemy : Player
         SetAgentSpeed(speed);
         timeToCheckBoss = CheckInterval;
 
-        if (_role == Role.Seek)
+        if (_role == Role.Seek && SetSeekerCone())
         {
-            switch (_typePlayer)
-            {
-                case TypePlayer.Green:
-                    SetCone(SeekerRadius, SeekerReach, GreenRing);
-                    SetAgentSpeed(speed * GreenSpeedFactor);
-                    SetAgentAreas(SeekerAreas);
-                    break;
-                case TypePlayer.Orange:
-                    SetCone(OrangeRadius, OrangeReach, OrangeRing);
-                    SetAgentSpeed(speed * OrangeSpeedFactor);
-                    SetAgentAreas(SeekerAreas);
-                    break;
-                case TypePlayer.Blue or TypePlayer.Purple or TypePlayer.Pink:
-                    SetCone(SeekerRadius, SeekerReach, SeekerRing);
-                    SetAgentAreas(SeekerAreas);
-                    break;
-            }
+            if (_typePlayer == TypePlayer.Green) SetAgentSpeed(speed * GreenSpeedFactor);
+            else if (_typePlayer == TypePlayer.Orange) SetAgentSpeed(speed * OrangeSpeedFactor);
+            SetAgentAreas(SeekerAreas);
         }
 
         _listPoss.Clear();
@@ -314,14 +295,6 @@ public sealed class Enemy : Player
         Array.Sort(keys, points);
         _listPoss.Clear();
         _listPoss.AddRange(points);
-    }
-
-    void SetCone(float radius, float reach, float ring)
-    {
-        _fov.viewAngle = SeekerAngle;
-        _fov.viewRadius = radius;
-        _fov.distanceToTarget = reach;
-        _fov.dstCircleToTarget = ring;
     }
 
     /// <summary>Heads for <paramref name="target"/>.</summary>
@@ -409,10 +382,8 @@ public sealed class Enemy : Player
     /// <summary>Out of hiding, the base stop, agent off.</summary>
     public override void StopGame()
     {
-        _isHideUnderBox = false;
-        if (_role == Role.Hide) _boxClosed?.SetActive(true);
+        OutOfHidingForStop();
         SetAgentSpeed(playerData.defaultSpeed);
-        isNotHiding = true;
         base.StopGame();
         SetAgentEnabled(false);
     }
@@ -600,30 +571,16 @@ public sealed class Enemy : Player
     public void Hide()
     {
         if (!_isFree || _role != Role.Hide || _isHideUnderBox || !isNotHiding) return;
-        isNotHiding = false;
-        _boxClosed?.SetActive(false);
-        SetState(AnimationIndex.Hide);
-        if (_box != null)
-        {
-            var lp = _box.Transform.LocalPosition;
-            _box.Transform.LocalPosition = new Vector3(lp.X, BoxDropHeight, lp.Z);
-            _box.Transform.LocalScale = Vector3.Zero;
-        }
+        BeginHide();
         SetAgentSpeed(0f);
-        _fovMeshRenderer.Enabled = false;
     }
 
     /// <summary>A hidden hider comes out from under its box.</summary>
     public void DontHide()
     {
         if (!_isFree || _role != Role.Hide || !_isHideUnderBox || !isNotHiding) return;
-        _isHideUnderBox = false;
-        _box?.SetActive(false);
-        _boxClosed?.SetActive(true);
-        _skin?.SetActive(true);
-        _anim?.SetBool(CarryParameter, _numberOfObjectsCarry > 0);
+        LeaveBox();
         SetAgentSpeed(playerData.defaultSpeed);
-        _fovMeshRenderer.Enabled = true;
     }
 
     // ---- helpers -------------------------------------------------------------------------------------
@@ -677,16 +634,6 @@ public sealed class Enemy : Player
     const float HideFar = 15f;
     const int ObjectRunChance = 14;
     const float SaveLockSeconds = 1f;
-    const float BoxDropHeight = 1.5f;
     const int SeekerAreas = 7;
-    const float SeekerAngle = 90f;
-    const float SeekerRadius = 12f;
-    const float SeekerReach = 5f;
-    const float SeekerRing = 2f;
-    const float GreenRing = 5f;
-    const float GreenSpeedFactor = 0.75f;
-    const float OrangeRadius = 7.2f;
-    const float OrangeReach = 3f;
-    const float OrangeRing = 1.5f;
     const float OrangeSpeedFactor = 1.5f;
 }

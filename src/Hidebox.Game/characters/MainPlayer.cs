@@ -305,8 +305,7 @@ public sealed partial class MainPlayer : Player
     /// <summary>The base catch, unless invisible; then arms the rescue call.</summary>
     public override void Caughted(TypePlayer typeSeeker, Player? seeker)
     {
-        if (_role != Role.Hide || !_isFree || _isInvisible) return;
-        if (typeSeeker is (TypePlayer.Blue or TypePlayer.Purple or TypePlayer.Pink) && !AnyWarning) return;
+        if (_isInvisible || !CanBeCaughtBy(typeSeeker)) return;
         base.Caughted(typeSeeker, seeker);
         if (_isFree) return;
         Vibrate();
@@ -329,10 +328,7 @@ public sealed partial class MainPlayer : Player
     /// <summary>Animation event: hidden from now on, skin hidden.</summary>
     public override void HideComplete()
     {
-        isNotHiding = true;
-        if (GameController.instance?._gameState != GameState.Playing) return;
-        _isHideUnderBox = true;
-        _skin?.SetActive(false);
+        FinishHide();
     }
 
     /// <summary>The hide button: starts hiding or comes out from under the box.</summary>
@@ -343,27 +339,13 @@ public sealed partial class MainPlayer : Player
         if (!_isHideUnderBox)
         {
             if (SoundOn(UIManager.instance)) SoundManager.instance?.HideUnderBoxSound();
-            isNotHiding = false;
-            _boxClosed?.SetActive(false);
-            SetState(AnimationIndex.Hide);
-            if (_box != null)
-            {
-                var lp = _box.Transform.LocalPosition;
-                _box.Transform.LocalPosition = new Vector3(lp.X, BoxDropHeight, lp.Z);
-                _box.Transform.LocalScale = Vector3.Zero;
-            }
+            BeginHide();
             _moveSpeed = _hideSpeed;
-            _fovMeshRenderer.Enabled = false;
         }
         else
         {
-            _isHideUnderBox = false;
-            _box?.SetActive(false);
-            _skin?.SetActive(true);
-            _boxClosed?.SetActive(true);
-            _anim?.SetBool(CarryParameter, _numberOfObjectsCarry > 0);
+            LeaveBox();
             _moveSpeed = _defaultSpeed;
-            _fovMeshRenderer.Enabled = true;
         }
     }
 
@@ -390,27 +372,8 @@ public sealed partial class MainPlayer : Player
         }
 
         if (_role != Role.Seek) return;
-        switch (_typePlayer)
-        {
-            case TypePlayer.Green:
-                SetCone(SeekerRadius, SeekerAngle, SeekerReach, GreenRing);
-                _moveSpeed = _defaultSpeed * GreenSpeedFactor;
-                break;
-            case TypePlayer.Orange:
-                SetCone(OrangeRadius, SeekerAngle, OrangeReach, OrangeRing);
-                break;
-            case TypePlayer.Blue or TypePlayer.Purple or TypePlayer.Pink:
-                SetCone(SeekerRadius, SeekerAngle, SeekerReach, SeekerRing);
-                break;
-        }
-    }
-
-    void SetCone(float radius, float angle, float reach, float ring)
-    {
-        _fov.viewRadius = radius;
-        _fov.viewAngle = angle;
-        _fov.distanceToTarget = reach;
-        _fov.dstCircleToTarget = ring;
+        SetSeekerCone();
+        if (_typePlayer == TypePlayer.Green) _moveSpeed = _defaultSpeed * GreenSpeedFactor;
     }
 
     /// <summary>Arrow i targets object i.</summary>
@@ -474,9 +437,7 @@ public sealed partial class MainPlayer : Player
     /// <summary>Out of hiding, walking speed, then the base stop.</summary>
     public override void StopGame()
     {
-        isNotHiding = true;
-        _isHideUnderBox = false;
-        if (_role == Role.Hide) _boxClosed?.SetActive(true);
+        OutOfHidingForStop();
         _moveSpeed = _defaultSpeed;
         base.StopGame();
     }
@@ -519,18 +480,8 @@ public sealed partial class MainPlayer : Player
     const float RescueCallDelay = 5f;
     const float PathSpeedFactor = 1.5f;
     const int CoinGold = 5;
-    const float BoxDropHeight = 1.5f;
     const float RunningTime = 30f;
     const float GroundRay = 1.5f;
     const float RingHiderScale = 0.5f;
     const float RingHiderForward = 0.5f;
-    const float SeekerAngle = 90f;
-    const float SeekerRadius = 12f;
-    const float SeekerReach = 5f;
-    const float SeekerRing = 2f;
-    const float GreenRing = 5f;
-    const float GreenSpeedFactor = 0.75f;
-    const float OrangeRadius = 7.2f;
-    const float OrangeReach = 3f;
-    const float OrangeRing = 1.5f;
 }

@@ -120,33 +120,21 @@ public class Player : Behaviour
     public bool IsWarning
     {
         get => _isWarning;
-        set
-        {
-            _isWarning = value;
-            WarningChanged(value, giveAway: false);
-        }
+        set => SetWarningFlag(ref _isWarning, value, giveAway: false);
     }
 
     /// <summary>The hider gave itself away; the setter also calls the bot seekers to it or back.</summary>
     public bool IsWarningWhenSaveOrBalloon
     {
         get => _isWarningWhenSaveOrBalloon;
-        set
-        {
-            _isWarningWhenSaveOrBalloon = value;
-            WarningChanged(value, giveAway: true);
-        }
+        set => SetWarningFlag(ref _isWarningWhenSaveOrBalloon, value, giveAway: true);
     }
 
     /// <summary>The hider is on an orange path or a drain pod; the setter shows or hides the warning.</summary>
     public bool IsWarningWhenInOrangePath
     {
         get => _isWarningWhenInOrangePath;
-        set
-        {
-            _isWarningWhenInOrangePath = value;
-            WarningChanged(value, giveAway: false);
-        }
+        set => SetWarningFlag(ref _isWarningWhenInOrangePath, value, giveAway: false);
     }
 
     /// <summary>Display name; the setter also writes the name label.</summary>
@@ -187,9 +175,7 @@ public class Player : Behaviour
     /// <summary>Catches a free hider (blue, purple and pink seekers only warned ones) and drops what it carries.</summary>
     public virtual void Caughted(TypePlayer typeSeeker, Player? seeker)
     {
-        if (_role != Role.Hide || !_isFree) return;
-        // Blue, purple and pink seekers catch only hiders that are warned.
-        if (typeSeeker is (TypePlayer.Blue or TypePlayer.Purple or TypePlayer.Pink) && !AnyWarning) return;
+        if (!CanBeCaughtBy(typeSeeker)) return;
 
         _isFree = false;
         _fov.isFree = false;
@@ -375,10 +361,7 @@ public class Player : Behaviour
                 _fov.isSeek = Role.Hide;
                 _fov.isFree = true;
                 // A hider's cone is only the small rescue ring around it.
-                _fov.viewRadius = RescueRadius;
-                _fov.distanceToTarget = RescueRadius;
-                _fov.dstCircleToTarget = RescueRingReach;
-                _fov.viewAngle = 0f;
+                SetCone(0f, RescueRadius, RescueRadius, RescueRingReach);
                 _box?.SetActive(false);
                 _boxClosed?.SetActive(true);
                 _warningIcon.SetActive(false);
@@ -455,10 +438,7 @@ public class Player : Behaviour
     public virtual void RestartPlayer()
     {
         _isFree = false;
-        _fov.viewAngle = RestartViewAngle;
-        _fov.viewRadius = RestartViewRadius;
-        _fov.distanceToTarget = RestartViewRadius;
-        _fov.dstCircleToTarget = RestartRingReach;
+        SetCone(RestartViewAngle, RestartViewRadius, RestartViewRadius, RestartRingReach);
 
         _cage.SetActive(false);
         _warningIcon.SetActive(false);
@@ -656,6 +636,20 @@ public class Player : Behaviour
     const float FootprintDepth = 1f;
     const int RescueGold = 10;
 
+    // Seeker cones and the box drop, the same for the player and the bots.
+    const float SeekerAngle = 90f;
+    const float SeekerRadius = 12f;
+    const float SeekerReach = 5f;
+    const float SeekerRing = 2f;
+    const float GreenRing = 5f;
+    const float OrangeRadius = 7.2f;
+    const float OrangeReach = 3f;
+    const float OrangeRing = 1.5f;
+    const float BoxDropHeight = 1.5f;
+
+    /// <summary>A green seeker walks at this part of the walking speed.</summary>
+    protected const float GreenSpeedFactor = 0.75f;
+
     /// <summary>Any of the three warning flags is set.</summary>
     protected bool AnyWarning => _isWarning || _isWarningWhenInOrangePath || _isWarningWhenSaveOrBalloon;
 
@@ -682,6 +676,84 @@ public class Player : Behaviour
 
     /// <summary>Our stand-in for the phone's vibration: a line in the log.</summary>
     protected void Vibrate() => Log.Info($"{namePlayer}: vibrate");
+
+    /// <summary>A free hider that this seeker may catch: blue, purple and pink seekers catch only warned ones.</summary>
+    protected bool CanBeCaughtBy(TypePlayer typeSeeker)
+    {
+        if (_role != Role.Hide || !_isFree) return false;
+        return !(typeSeeker is (TypePlayer.Blue or TypePlayer.Purple or TypePlayer.Pink) && !AnyWarning);
+    }
+
+    protected void SetCone(float angle, float radius, float reach, float ring)
+    {
+        _fov.viewAngle = angle;
+        _fov.viewRadius = radius;
+        _fov.distanceToTarget = reach;
+        _fov.dstCircleToTarget = ring;
+    }
+
+    /// <summary>Gives a seeker colour its cone; false (cone untouched) for an ordinary character.</summary>
+    protected bool SetSeekerCone()
+    {
+        switch (_typePlayer)
+        {
+            case TypePlayer.Green:
+                SetCone(SeekerAngle, SeekerRadius, SeekerReach, GreenRing);
+                return true;
+            case TypePlayer.Orange:
+                SetCone(SeekerAngle, OrangeRadius, OrangeReach, OrangeRing);
+                return true;
+            case TypePlayer.Blue or TypePlayer.Purple or TypePlayer.Pink:
+                SetCone(SeekerAngle, SeekerRadius, SeekerReach, SeekerRing);
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    /// <summary>Starts the hide animation: closed box off the back, open box set to drop in, cone hidden.</summary>
+    protected void BeginHide()
+    {
+        isNotHiding = false;
+        _boxClosed?.SetActive(false);
+        SetState(AnimationIndex.Hide);
+        if (_box != null)
+        {
+            var lp = _box.Transform.LocalPosition;
+            _box.Transform.LocalPosition = new Vector3(lp.X, BoxDropHeight, lp.Z);
+            _box.Transform.LocalScale = Vector3.Zero;
+        }
+        _fovMeshRenderer.Enabled = false;
+    }
+
+    /// <summary>End of the hide animation; false when play has stopped meanwhile, and the character stays out.</summary>
+    protected bool FinishHide()
+    {
+        isNotHiding = true;
+        if (GameController.instance?._gameState != GameState.Playing) return false;
+        _isHideUnderBox = true;
+        _skin?.SetActive(false);
+        return true;
+    }
+
+    /// <summary>Out from under the box: skin and closed box back, carrying pose as the load says, cone shown.</summary>
+    protected void LeaveBox()
+    {
+        _isHideUnderBox = false;
+        _box?.SetActive(false);
+        _skin?.SetActive(true);
+        _boxClosed?.SetActive(true);
+        _anim?.SetBool(CarryParameter, _numberOfObjectsCarry > 0);
+        _fovMeshRenderer.Enabled = true;
+    }
+
+    /// <summary>At a stop, a hiding or half-hidden character is out of its box with the closed box back on.</summary>
+    protected void OutOfHidingForStop()
+    {
+        isNotHiding = true;
+        _isHideUnderBox = false;
+        if (_role == Role.Hide) _boxClosed?.SetActive(true);
+    }
 
     /// <summary>Stacks a picked-up object on the carry marker under <paramref name="parent"/> and raises the marker.</summary>
     protected void AttachCarried(GameController gc, ObjectScript obj, Transform parent)
@@ -712,9 +784,10 @@ public class Player : Behaviour
         if (!_isHideUnderBox) _anim?.SetBool(CarryParameter, false);
     }
 
-    // The shared rule of the three warning setters; the flag itself is already stored.
-    void WarningChanged(bool value, bool giveAway)
+    // The shared rule of the three warning setters: the flag is stored first, as the rule reads all three.
+    void SetWarningFlag(ref bool flag, bool value, bool giveAway)
     {
+        flag = value;
         if (_isInvisible) return;
         if (!_isFree || _role != Role.Hide) return;
         var gc = GameController.instance;
