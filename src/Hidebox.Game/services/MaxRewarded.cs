@@ -14,15 +14,15 @@ public sealed class MaxRewarded
     private readonly string _adUnitId;
     private readonly MaxAdsClient _adsClient;
     private readonly LocalAdNetwork _network;
-    private int _retryAttempt;
-    private Action<ShowResult>? _onRewarded;
-    private ShowResult _showResult;
+    private readonly RewardedAdFlow _flow;
 
     public MaxRewarded(string adUnitId, MaxAdsClient adsClient, LocalAdNetwork network)
     {
         _adUnitId = adUnitId;
         _adsClient = adsClient;
         _network = network;
+        _flow = new RewardedAdFlow("Rewarded", adsClient, LoadRewardedAd, () => network.IsRewardedAdReady(adUnitId),
+            () => network.ShowRewardedAd(adUnitId, "", ""), Analytics.log_show_video_reward);
         AdFormatEvents e = network.Rewarded;
         e.OnAdLoadedEvent += OnRewardedAdLoadedEvent;
         e.OnAdLoadFailedEvent += OnRewardedAdFailedEvent;
@@ -35,92 +35,28 @@ public sealed class MaxRewarded
         LoadRewardedAd();
     }
 
-    internal int RetryAttempt => _retryAttempt;
+    internal int RetryAttempt => _flow.RetryAttempt;
 
     public void LoadRewardedAd() => _network.LoadRewardedAd(_adUnitId);
 
-    public void ShowRewardedAd(string placementName, Action<ShowResult> onRewarded)
-    {
-        _onRewarded = onRewarded;
-        _showResult = ShowResult.Skipped;
-        if (_network.IsRewardedAdReady(_adUnitId))
-        {
-            _network.ShowRewardedAd(_adUnitId, "", "");
-            Analytics.LogMonetize(Analytics.log_show_video_reward, placementName);
-        }
-        else
-        {
-            _adsClient.Enqueue(GiveRewardResult(ShowResult.Failed));
-        }
-    }
+    public void ShowRewardedAd(string placementName, Action<ShowResult> onRewarded) => _flow.Show(placementName, onRewarded);
 
-    public IEnumerator LoadRoutine(float retryDelay)
-    {
-        yield return new WaitSeconds(retryDelay);
-        LoadRewardedAd();
-    }
+    public IEnumerator LoadRoutine(float retryDelay) => _flow.LoadRoutine(retryDelay);
 
     /// <summary>Takes the showing's callback now, so one showing answers once and never into the next one.</summary>
-    public IEnumerator GiveRewardResult(ShowResult result)
-    {
-        Action<ShowResult>? callback = _onRewarded;
-        _onRewarded = null;
-        return Answer(callback, result);
-    }
-
-    private static IEnumerator Answer(Action<ShowResult>? callback, ShowResult result)
-    {
-        yield return null;
-        callback?.Invoke(result);
-    }
+    public IEnumerator GiveRewardResult(ShowResult result) => _flow.GiveRewardResult(result);
 
     private void OnRewardedAdLoadedEvent(string adUnitId, AdInfo info)
     {
-        Log.Info("Rewarded ad loaded");
-        _retryAttempt = 0;
+        _flow.Loaded();
         _adsClient.SetLastTimeShowed();
     }
 
-    private void OnRewardedAdFailedEvent(string adUnitId, AdErrorInfo error)
-    {
-        _retryAttempt++;
-        float retryDelay = MathF.Pow(2, Math.Min(4, _retryAttempt));
-        Log.Info("Rewarded ad failed to load with error code: " + error.Code);
-        _adsClient.Enqueue(LoadRoutine(retryDelay));
-    }
-
-    private void OnRewardedAdFailedToDisplayEvent(string adUnitId, AdErrorInfo error, AdInfo info)
-    {
-        Log.Info("Rewarded ad failed to display with error code: " + error.Code);
-        _showResult = ShowResult.Failed;
-        _adsClient.Enqueue(GiveRewardResult(ShowResult.Failed));
-        LoadRewardedAd();
-    }
-
-    private void OnRewardedAdDisplayedEvent(string adUnitId, AdInfo info)
-    {
-        Log.Info("Rewarded ad displayed");
-        _showResult = ShowResult.Skipped;
-    }
-
-    private void OnRewardedAdClickedEvent(string adUnitId, AdInfo info) => Log.Info("Rewarded ad clicked");
-
-    private void OnRewardedAdDismissedEvent(string adUnitId, AdInfo info)
-    {
-        Log.Info("Rewarded ad dismissed");
-        _adsClient.Enqueue(GiveRewardResult(_showResult));
-        LoadRewardedAd();
-    }
-
-    private void OnRewardedAdReceivedRewardEvent(string adUnitId, AdReward reward, AdInfo info)
-    {
-        Log.Info("Rewarded ad received reward");
-        _showResult = ShowResult.Finished;
-    }
-
-    private void OnRewardedAdRevenuePaidEvent(string adUnitId, AdInfo info)
-    {
-        Log.Info("Rewarded ad revenue paid");
-        _adsClient.TrackAdRevenue(info);
-    }
+    private void OnRewardedAdFailedEvent(string adUnitId, AdErrorInfo error) => _flow.LoadFailed(error);
+    private void OnRewardedAdFailedToDisplayEvent(string adUnitId, AdErrorInfo error, AdInfo info) => _flow.FailedToDisplay(error);
+    private void OnRewardedAdDisplayedEvent(string adUnitId, AdInfo info) => _flow.Displayed();
+    private void OnRewardedAdClickedEvent(string adUnitId, AdInfo info) => _flow.Clicked();
+    private void OnRewardedAdDismissedEvent(string adUnitId, AdInfo info) => _flow.Dismissed();
+    private void OnRewardedAdReceivedRewardEvent(string adUnitId, AdReward reward, AdInfo info) => _flow.ReceivedReward();
+    private void OnRewardedAdRevenuePaidEvent(string adUnitId, AdInfo info) => _flow.RevenuePaid(info);
 }

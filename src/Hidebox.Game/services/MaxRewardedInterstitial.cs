@@ -12,17 +12,15 @@ namespace Hidebox.Game;
 public sealed class MaxRewardedInterstitial
 {
     private readonly string _adUnitId;
-    private readonly MaxAdsClient _adsClient;
     private readonly LocalAdNetwork _network;
-    private int _retryAttempt;
-    private Action<ShowResult>? _onRewarded;
-    private ShowResult _showResult;
+    private readonly RewardedAdFlow _flow;
 
     public MaxRewardedInterstitial(string adUnitId, MaxAdsClient adsClient, LocalAdNetwork network)
     {
         _adUnitId = adUnitId;
-        _adsClient = adsClient;
         _network = network;
+        _flow = new RewardedAdFlow("Rewarded interstitial", adsClient, LoadRewardedInterstitialAd, () => network.IsRewardedInterstitialAdReady(adUnitId),
+            () => network.ShowRewardedInterstitialAd(adUnitId, "", ""), Analytics.log_show_interstitial_reward);
         AdFormatEvents e = network.RewardedInterstitial;
         e.OnAdLoadedEvent += OnRewardedInterstitialAdLoadedEvent;
         e.OnAdLoadFailedEvent += OnRewardedInterstitialAdFailedEvent;
@@ -35,91 +33,23 @@ public sealed class MaxRewardedInterstitial
         LoadRewardedInterstitialAd();
     }
 
-    internal int RetryAttempt => _retryAttempt;
+    internal int RetryAttempt => _flow.RetryAttempt;
 
     public void LoadRewardedInterstitialAd() => _network.LoadRewardedInterstitialAd(_adUnitId);
 
-    public void ShowRewardedInterstitialAd(string placementName, Action<ShowResult> onRewarded)
-    {
-        _onRewarded = onRewarded;
-        _showResult = ShowResult.Skipped;
-        if (_network.IsRewardedInterstitialAdReady(_adUnitId))
-        {
-            _network.ShowRewardedInterstitialAd(_adUnitId, "", "");
-            Analytics.LogMonetize(Analytics.log_show_interstitial_reward, placementName);
-        }
-        else
-        {
-            _adsClient.Enqueue(GiveRewardResult(ShowResult.Failed));
-        }
-    }
+    public void ShowRewardedInterstitialAd(string placementName, Action<ShowResult> onRewarded) => _flow.Show(placementName, onRewarded);
 
-    public IEnumerator LoadRoutine(float retryDelay)
-    {
-        yield return new WaitSeconds(retryDelay);
-        LoadRewardedInterstitialAd();
-    }
+    public IEnumerator LoadRoutine(float retryDelay) => _flow.LoadRoutine(retryDelay);
 
     /// <summary>Takes the showing's callback now, so one showing answers once and never into the next one.</summary>
-    public IEnumerator GiveRewardResult(ShowResult result)
-    {
-        Action<ShowResult>? callback = _onRewarded;
-        _onRewarded = null;
-        return Answer(callback, result);
-    }
+    public IEnumerator GiveRewardResult(ShowResult result) => _flow.GiveRewardResult(result);
 
-    private static IEnumerator Answer(Action<ShowResult>? callback, ShowResult result)
-    {
-        yield return null;
-        callback?.Invoke(result);
-    }
-
-    private void OnRewardedInterstitialAdLoadedEvent(string adUnitId, AdInfo info)
-    {
-        Log.Info("Rewarded interstitial ad loaded");
-        _retryAttempt = 0;
-    }
-
-    private void OnRewardedInterstitialAdFailedEvent(string adUnitId, AdErrorInfo error)
-    {
-        _retryAttempt++;
-        float retryDelay = MathF.Pow(2, Math.Min(4, _retryAttempt));
-        Log.Info("Rewarded interstitial ad failed to load with error code: " + error.Code);
-        _adsClient.Enqueue(LoadRoutine(retryDelay));
-    }
-
-    private void OnRewardedInterstitialAdFailedToDisplayEvent(string adUnitId, AdErrorInfo error, AdInfo info)
-    {
-        Log.Info("Rewarded interstitial ad failed to display with error code: " + error.Code);
-        _showResult = ShowResult.Failed;
-        _adsClient.Enqueue(GiveRewardResult(ShowResult.Failed));
-        LoadRewardedInterstitialAd();
-    }
-
-    private void OnRewardedInterstitialAdDisplayedEvent(string adUnitId, AdInfo info)
-    {
-        Log.Info("Rewarded interstitial ad displayed");
-        _showResult = ShowResult.Skipped;
-    }
-
-    private void OnRewardedInterstitialAdClickedEvent(string adUnitId, AdInfo info) => Log.Info("Rewarded interstitial ad clicked");
-
-    private void OnRewardedInterstitialAdDismissedEvent(string adUnitId, AdInfo info)
-    {
-        Log.Info("Rewarded interstitial ad dismissed");
-        _adsClient.Enqueue(GiveRewardResult(_showResult));
-        LoadRewardedInterstitialAd();
-    }
-
-    private void OnRewardedInterstitialAdReceivedRewardEvent(string adUnitId, AdReward reward, AdInfo info)
-    {
-        Log.Info("Rewarded interstitial ad received reward");
-        _showResult = ShowResult.Finished;
-    }
-
-    private void OnRewardedInterstitialAdRevenuePaidEvent(string adUnitId, AdInfo info)
-    {
-        Log.Info("Rewarded interstitial ad revenue paid");
-        _adsClient.TrackAdRevenue(info);
-    }
+    private void OnRewardedInterstitialAdLoadedEvent(string adUnitId, AdInfo info) => _flow.Loaded();
+    private void OnRewardedInterstitialAdFailedEvent(string adUnitId, AdErrorInfo error) => _flow.LoadFailed(error);
+    private void OnRewardedInterstitialAdFailedToDisplayEvent(string adUnitId, AdErrorInfo error, AdInfo info) => _flow.FailedToDisplay(error);
+    private void OnRewardedInterstitialAdDisplayedEvent(string adUnitId, AdInfo info) => _flow.Displayed();
+    private void OnRewardedInterstitialAdClickedEvent(string adUnitId, AdInfo info) => _flow.Clicked();
+    private void OnRewardedInterstitialAdDismissedEvent(string adUnitId, AdInfo info) => _flow.Dismissed();
+    private void OnRewardedInterstitialAdReceivedRewardEvent(string adUnitId, AdReward reward, AdInfo info) => _flow.ReceivedReward();
+    private void OnRewardedInterstitialAdRevenuePaidEvent(string adUnitId, AdInfo info) => _flow.RevenuePaid(info);
 }
