@@ -70,15 +70,9 @@ public sealed class ShopLayoutData
 
     /// <summary>Where one element sits and the sizes of what it holds.</summary>
     public readonly record struct Rect(Vector2 Anchor, Vector2 Pivot, Vector2 Position, Vector2 Size, int FontSize,
-        float IconSize, float Spacing, int Columns, Vector2 Cell)
+        float IconSize, float Spacing, int Columns, Vector2 Cell) : IUIPlacement
     {
-        public void ApplyTo(RectTransform rt)
-        {
-            rt.SetAnchors(Anchor, Anchor);
-            rt.Pivot = Pivot;
-            rt.AnchoredPosition = Position;
-            rt.SizeDelta = Size;
-        }
+        public void ApplyTo(RectTransform rt) => UIParts.Put(rt, Anchor, Anchor, Pivot, Position, Size);
     }
 
     /// <summary>One rounded panel of an item picture: its corners as fractions of the picture, its corner radius and
