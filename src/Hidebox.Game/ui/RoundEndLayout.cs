@@ -477,11 +477,7 @@ public static class RoundEndLayout
             UIParts.Place(world, name, parent, layout.Element(element));
 
         // Dims the game and keeps the pointer from reaching anything under the screen.
-        void Backdrop(SceneObject panel)
-        {
-            var image = Picture(Stretched("Backdrop", panel.Transform), layout.Color("backdrop"), null, 0f);
-            image.RaycastTarget = true;
-        }
+        void Backdrop(SceneObject panel) => UIParts.Backdrop(world, "Backdrop", panel.Transform, layout.Color("backdrop"));
 
         // A rounded panel with a soft shadow; the shadow and face are its first children so they draw under its
         // content and hide with it.

@@ -49,6 +49,31 @@ internal static class UIParts
         return o;
     }
 
+    /// <summary>A full-screen layer of <paramref name="color"/> that keeps presses from what lies under it.</summary>
+    public static SceneObject Backdrop(World world, string name, Transform parent, UIColor color)
+    {
+        var o = Stretched(world, name, parent);
+        Picture(o, color, null, 0f).RaycastTarget = true;
+        return o;
+    }
+
+    /// <summary>A "Label" filling <paramref name="o"/>, showing <paramref name="value"/>.</summary>
+    public static Text Caption(World world, SceneObject o, string value, int fontSize, UIColor color)
+    {
+        var text = AddLabel(Stretched(world, "Label", o.Transform), fontSize, color);
+        text.Value = value;
+        return text;
+    }
+
+    /// <summary>The small pill on a button that says pressing it plays an advertisement.</summary>
+    public static void AdBadge<TRect>(World world, SceneObject button, TRect rect, UIColor color, UIColor ink, string text)
+        where TRect : IUIPlacement
+    {
+        var o = Place(world, "AdBadge", button.Transform, rect);
+        Picture(o, color, null, rect.Size.Y * 0.5f);
+        Caption(world, o, text, rect.FontSize, ink);
+    }
+
     /// <summary>A one-line label centred in <paramref name="o"/>.</summary>
     public static Text AddLabel(SceneObject o, int fontSize, UIColor color, bool bold = true)
     {
