@@ -1,5 +1,6 @@
 using Hidebox.Engine;
 using Hidebox.Engine.UI;
+using static Hidebox.Game.UIParts;
 
 namespace Hidebox.Game;
 
@@ -24,13 +25,11 @@ public static class LoadingScene
         canvasObject.Add<CanvasScalerUI>();
         var root = canvasObject.Transform;
 
-        var background = world.CreateObject("Background", root);
-        background.Add<RectTransform>().Stretch();
-        var back = background.Add<Image>();
+        var back = Stretched(world, "Background", root).Add<Image>();
         back.Color = layout.LoadingBackground;
 
         var title = Place(world, "Title", root, layout.Element("loadingTitle"));
-        var titleText = Label(title, layout.Element("loadingTitle").FontSize, layout.Color("light"));
+        var titleText = AddLabel(title, layout.Element("loadingTitle").FontSize, layout.Color("light"));
         titleText.Value = layout.Text("title");
         titleText.Outline = true;
         titleText.OutlineColor = layout.Color("outline");
@@ -42,37 +41,17 @@ public static class LoadingScene
         var track = bar.Add<Image>();
         track.Color = layout.LoadingTrack;
         track.CornerRadius = radius;
-        var fillObject = world.CreateObject("Fill", bar.Transform);
-        fillObject.Add<RectTransform>().Stretch();
-        var fill = fillObject.Add<Image>();
+        var fill = Stretched(world, "Fill", bar.Transform).Add<Image>();
         fill.Color = layout.LoadingBar;
         fill.CornerRadius = radius;
         fill.FillMethod = ImageFillMethod.Horizontal;
         fill.FillAmount = 0f;
 
         var caption = Place(world, "Caption", root, layout.Element("loadingCaption"));
-        Label(caption, layout.Element("loadingCaption").FontSize, layout.Color("light")).Value = layout.LoadingCaption;
+        AddLabel(caption, layout.Element("loadingCaption").FontSize, layout.Color("light")).Value = layout.LoadingCaption;
 
         var script = world.CreateObject("LoadingScript").Add<LoadingScript>();
         script.fill = fill;
         script.timeLoad = layout.TimeLoad;
-    }
-
-    static SceneObject Place(World world, string name, Transform parent, MenuRect rect)
-    {
-        var o = world.CreateObject(name, parent);
-        rect.ApplyTo(o.Add<RectTransform>());
-        return o;
-    }
-
-    static Text Label(SceneObject o, int fontSize, UIColor color)
-    {
-        var t = o.Add<Text>();
-        t.FontSize = fontSize;
-        t.Color = color;
-        t.Bold = true;
-        t.Wrap = false;
-        t.Alignment = TextAlignment.MiddleCenter;
-        return t;
     }
 }

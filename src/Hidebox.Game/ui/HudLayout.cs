@@ -2,6 +2,7 @@ using System.Numerics;
 using Hidebox.Engine;
 using Hidebox.Engine.Rendering;
 using Hidebox.Engine.UI;
+using static Hidebox.Game.UIParts;
 
 namespace Hidebox.Game;
 
@@ -283,87 +284,32 @@ public static class HudLayout
 
         // ---- building blocks -------------------------------------------------------------------------
 
-        SceneObject Stretched(string name, Transform parent)
-        {
-            var o = world.CreateObject(name, parent);
-            o.Add<RectTransform>().Stretch();
-            return o;
-        }
+        SceneObject Stretched(string name, Transform parent) => UIParts.Stretched(world, name, parent);
 
-        SceneObject Place(string name, Transform parent, string element)
-        {
-            var o = world.CreateObject(name, parent);
-            layout.Element(element).ApplyTo(o.Add<RectTransform>());
-            return o;
-        }
+        SceneObject Place(string name, Transform parent, string element) =>
+            UIParts.Place(world, name, parent, layout.Element(element));
 
         // A rounded panel with a soft shadow: the shadow and the face are the panel's first children, so they
         // draw under its content and hide with it.
         SceneObject Panel(string name, Transform parent, string element, UIColor color, bool shadow = true)
         {
             var o = Place(name, parent, element);
-            if (shadow)
-            {
-                var s = Stretched("Shadow", o.Transform);
-                s.Get<RectTransform>()!.AnchoredPosition = layout.ShadowOffset;
-                Picture(s, layout.Color("shadow"), null, _radius);
-            }
-            Picture(Stretched("Face", o.Transform), color, null, _radius);
+            if (shadow) Shadowed(world, o, color, _radius, layout.Color("shadow"), layout.ShadowOffset);
+            else Picture(Stretched("Face", o.Transform), color, null, _radius);
             return o;
         }
 
-        SceneObject Icon(string name, Transform parent, float size, Vector2 anchor, Vector2 position)
-        {
-            var o = world.CreateObject(name, parent);
-            var rt = o.Add<RectTransform>();
-            rt.SetAnchors(anchor, anchor);
-            rt.Pivot = new Vector2(0.5f, 0.5f);
-            rt.AnchoredPosition = position;
-            rt.SizeDelta = new Vector2(size, size);
-            return o;
-        }
+        SceneObject Icon(string name, Transform parent, float size, Vector2 anchor, Vector2 position) =>
+            UIParts.Icon(world, name, parent, size, anchor, position);
 
-        Text Label(SceneObject parent, string name, int fontSize, UIColor color, bool bold)
-        {
-            var o = world.CreateObject(name, parent.Transform);
-            o.Add<RectTransform>().Stretch();
-            return AddLabel(o, fontSize, color, bold);
-        }
+        Text Label(SceneObject parent, string name, int fontSize, UIColor color, bool bold) =>
+            AddLabel(Stretched(name, parent.Transform), fontSize, color, bold);
 
         Text RowLabel(Transform parent, string name, float left, float width, HudRect rect)
         {
-            var o = world.CreateObject(name, parent);
-            var rt = o.Add<RectTransform>();
-            rt.SetAnchors(new Vector2(0, 0), new Vector2(0, 1));
-            rt.Pivot = new Vector2(0, 0.5f);
-            rt.AnchoredPosition = new Vector2(left, 0);
-            rt.SizeDelta = new Vector2(width, 0);
-            var text = AddLabel(o, rect.FontSize, layout.Color("text"), bold: true);
+            var text = AddLabel(Row(world, parent, name, left, width), rect.FontSize, layout.Color("text"), bold: true);
             text.Alignment = TextAlignment.MiddleLeft;
             return text;
-        }
-
-        static Text AddLabel(SceneObject o, int fontSize, UIColor color, bool bold)
-        {
-            var text = o.Add<Text>();
-            text.FontSize = fontSize;
-            text.Color = color;
-            text.Bold = bold;
-            text.Wrap = false;
-            text.Alignment = TextAlignment.MiddleCenter;
-            return text;
-        }
-
-        // Pictures never catch the pointer unless asked, so presses fall through to the joystick.
-        static Image Picture(SceneObject o, UIColor color, string? sprite, float radius)
-        {
-            var image = o.Add<Image>();
-            image.Color = color;
-            image.SpriteId = sprite;
-            image.CornerRadius = radius;
-            image.RaycastTarget = false;
-            image.PreserveAspect = sprite != null;
-            return image;
         }
     }
 }

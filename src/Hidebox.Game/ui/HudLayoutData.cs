@@ -41,12 +41,6 @@ public sealed class HudLayoutData
 
     static readonly Lazy<HudLayoutData> Shipped = new(() => LoadFile(Path.Combine(DefaultFolder, FileName)));
 
-    static readonly JsonDocumentOptions Options = new()
-    {
-        CommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-    };
-
     readonly Dictionary<string, HudRect> _elements;
     readonly Dictionary<string, UIColor> _colors;
 
@@ -77,32 +71,16 @@ public sealed class HudLayoutData
     public float SeekFov { get; private init; }
     public Vector3 FollowOffset { get; private init; }
 
-    public HudRect Element(string name) =>
-        _elements.TryGetValue(name, out var r) ? r : throw new KeyNotFoundException($"{FileName}: no element '{name}'");
+    public HudRect Element(string name) => LayoutFile.Find(_elements, name, FileName, "element");
 
-    public UIColor Color(string name) =>
-        _colors.TryGetValue(name, out var c) ? c : throw new KeyNotFoundException($"{FileName}: no colour '{name}'");
+    public UIColor Color(string name) => LayoutFile.Find(_colors, name, FileName, "colour");
 
-    public static HudLayoutData LoadFile(string path)
-    {
-        string text;
-        try { text = File.ReadAllText(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new InvalidDataException($"{path}: cannot read the interface layout: {e.Message}", e);
-        }
-        return Parse(text, path);
-    }
+    public static HudLayoutData LoadFile(string path) => Parse(LayoutFile.ReadText(path, "interface layout"), path);
 
     public static HudLayoutData Parse(string json, string fileName)
     {
-        JsonDocument doc;
-        try { doc = JsonDocument.Parse(json, Options); }
-        catch (JsonException e)
-        {
-            throw new InvalidDataException($"{fileName}: not valid JSON (line {e.LineNumber + 1}): {e.Message}", e);
-        }
-        using (doc) return new Reader(fileName).Layout(doc.RootElement);
+        using var doc = LayoutFile.Open(json, fileName);
+        return new Reader(fileName).Layout(doc.RootElement);
     }
 
     sealed class Reader(string file)

@@ -15,14 +15,8 @@ public sealed record HudRect(
     Vector2 Size,
     int FontSize,
     float IconSize,
-    float Spacing)
+    float Spacing) : IUIPlacement
 {
     /// <summary>Puts <paramref name="rt"/> where this element sits.</summary>
-    public void ApplyTo(RectTransform rt)
-    {
-        rt.SetAnchors(AnchorMin, AnchorMax);
-        rt.Pivot = Pivot;
-        rt.AnchoredPosition = Position;
-        rt.SizeDelta = Size;
-    }
+    public void ApplyTo(RectTransform rt) => UIParts.Put(rt, AnchorMin, AnchorMax, Pivot, Position, Size);
 }

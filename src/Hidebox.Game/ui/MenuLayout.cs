@@ -2,6 +2,7 @@ using System.Numerics;
 using Hidebox.Engine;
 using Hidebox.Engine.Animation;
 using Hidebox.Engine.UI;
+using static Hidebox.Game.UIParts;
 
 namespace Hidebox.Game;
 
@@ -389,14 +390,7 @@ public static class MenuLayout
         }
 
         // A full-screen dim layer that keeps presses from what lies under it; the map still shows through.
-        SceneObject Backdrop(string name, Transform parent)
-        {
-            var o = Stretched(name, parent);
-            var dim = o.Add<Image>();
-            dim.Color = layout.Color("dim");
-            dim.RaycastTarget = true;
-            return o;
-        }
+        SceneObject Backdrop(string name, Transform parent) => UIParts.Backdrop(world, name, parent, layout.Color("dim"));
 
         void Heading(Transform parent, string name, string element, string value)
         {
@@ -416,15 +410,9 @@ public static class MenuLayout
             return o;
         }
 
-        void Shadowed(SceneObject o, UIColor color, float radius, bool raycast = false)
-        {
-            var shadow = Stretched("Shadow", o.Transform);
-            shadow.Get<RectTransform>()!.AnchoredPosition = layout.ShadowOffset;
-            Picture(shadow, layout.Color("shadow"), null, radius);
-            var face = Stretched("Face", o.Transform);
-            // A face that catches the press hands it to the button on the object above.
-            Picture(face, color, null, radius).RaycastTarget = raycast;
-        }
+        // A face that catches the press hands it to the button on the object above.
+        void Shadowed(SceneObject o, UIColor color, float radius, bool raycast = false) =>
+            UIParts.Shadowed(world, o, color, radius, layout.Color("shadow"), layout.ShadowOffset).RaycastTarget = raycast;
 
         Button MakeClickable(SceneObject o)
         {
@@ -433,11 +421,8 @@ public static class MenuLayout
             return o.Add<Button>();
         }
 
-        void Caption(SceneObject o, string value, string element, UIColor color)
-        {
-            var label = Stretched("Label", o.Transform);
-            AddLabel(label, layout.Element(element).FontSize, color).Value = value;
-        }
+        void Caption(SceneObject o, string value, string element, UIColor color) =>
+            UIParts.Caption(world, o, value, layout.Element(element).FontSize, color);
 
         void BottomCaption(SceneObject o, string value, MenuRect rect)
         {
@@ -446,82 +431,24 @@ public static class MenuLayout
             AddLabel(label, rect.FontSize, layout.Color("buttonText")).Value = value;
         }
 
-        void AdBadge(SceneObject button)
-        {
-            var o = Place("AdBadge", button.Transform, "adBadge");
-            Picture(o, layout.Color("badge"), null, layout.Element("adBadge").Size.Y * 0.5f);
-            var t = Stretched("Label", o.Transform);
-            AddLabel(t, layout.Element("adBadge").FontSize, layout.Color("light")).Value = layout.Text("adBadge");
-        }
+        void AdBadge(SceneObject button) =>
+            UIParts.AdBadge(world, button, layout.Element("adBadge"), layout.Color("badge"), layout.Color("light"), layout.Text("adBadge"));
 
-        SceneObject Stretched(string name, Transform parent)
-        {
-            var o = world.CreateObject(name, parent);
-            o.Add<RectTransform>().Stretch();
-            return o;
-        }
+        SceneObject Stretched(string name, Transform parent) => UIParts.Stretched(world, name, parent);
 
-        SceneObject Place(string name, Transform parent, string element)
-        {
-            var o = world.CreateObject(name, parent);
-            layout.Element(element).ApplyTo(o.Add<RectTransform>());
-            return o;
-        }
+        SceneObject Place(string name, Transform parent, string element) =>
+            UIParts.Place(world, name, parent, layout.Element(element));
 
-        SceneObject Icon(string name, Transform parent, float size, Vector2 anchor, Vector2 position)
-        {
-            var o = world.CreateObject(name, parent);
-            var rt = o.Add<RectTransform>();
-            rt.SetAnchors(anchor, anchor);
-            rt.Pivot = new Vector2(0.5f, 0.5f);
-            rt.AnchoredPosition = position;
-            rt.SizeDelta = new Vector2(size, size);
-            return o;
-        }
+        SceneObject Icon(string name, Transform parent, float size, Vector2 anchor, Vector2 position) =>
+            UIParts.Icon(world, name, parent, size, anchor, position);
 
         // A strip across its parent: from the left edge (or along the bottom) with the given extent.
         SceneObject Row(Transform parent, string name, float left, float width, bool bottom = false, float height = 0f)
         {
+            if (!bottom) return UIParts.Row(world, parent, name, left, width);
             var o = world.CreateObject(name, parent);
-            var rt = o.Add<RectTransform>();
-            if (bottom)
-            {
-                rt.SetAnchors(new Vector2(0, 0), new Vector2(1, 0));
-                rt.Pivot = new Vector2(0.5f, 0);
-                rt.AnchoredPosition = Vector2.Zero;
-                rt.SizeDelta = new Vector2(0, height);
-            }
-            else
-            {
-                rt.SetAnchors(new Vector2(0, 0), new Vector2(0, 1));
-                rt.Pivot = new Vector2(0, 0.5f);
-                rt.AnchoredPosition = new Vector2(left, 0);
-                rt.SizeDelta = new Vector2(width, 0);
-            }
+            Put(o.Add<RectTransform>(), new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), Vector2.Zero, new Vector2(0, height));
             return o;
-        }
-
-        static Text AddLabel(SceneObject o, int fontSize, UIColor color)
-        {
-            var text = o.Add<Text>();
-            text.FontSize = fontSize;
-            text.Color = color;
-            text.Bold = true;
-            text.Wrap = false;
-            text.Alignment = TextAlignment.MiddleCenter;
-            return text;
-        }
-
-        // Pictures never catch the pointer unless asked, so a press reaches the button or the layer under them.
-        static Image Picture(SceneObject o, UIColor color, string? sprite, float radius)
-        {
-            var image = o.Add<Image>();
-            image.Color = color;
-            image.SpriteId = sprite;
-            image.CornerRadius = radius;
-            image.RaycastTarget = false;
-            image.PreserveAspect = sprite != null;
-            return image;
         }
     }
 }

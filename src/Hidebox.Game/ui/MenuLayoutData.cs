@@ -93,14 +93,11 @@ public sealed class MenuLayoutData
     /// <summary>How a seeker type shows on the menus.</summary>
     public sealed record SeekerLook(TypeBossPerMap Type, string Name, string Sprite, UIColor Color);
 
-    public MenuRect Element(string name) =>
-        _elements.TryGetValue(name, out var r) ? r : throw new KeyNotFoundException($"{FileName}: no element '{name}'");
+    public MenuRect Element(string name) => LayoutFile.Find(_elements, name, FileName, "element");
 
-    public UIColor Color(string name) =>
-        _colors.TryGetValue(name, out var c) ? c : throw new KeyNotFoundException($"{FileName}: no colour '{name}'");
+    public UIColor Color(string name) => LayoutFile.Find(_colors, name, FileName, "colour");
 
-    public string Text(string name) =>
-        _texts.TryGetValue(name, out var t) ? t : throw new KeyNotFoundException($"{FileName}: no text '{name}'");
+    public string Text(string name) => LayoutFile.Find(_texts, name, FileName, "text");
 
     public static MenuLayoutData LoadFile(string path) => Read(MenuJson.ReadFile(path));
 
@@ -121,15 +118,8 @@ public sealed class MenuLayoutData
             SoundOff = root.Text("soundOff"),
         };
 
-        var colors = root.Object("colors");
-        foreach (var (name, value) in colors.Properties()) d._colors[name] = value.Color();
-        foreach (var name in RequiredColors)
-            if (!d._colors.ContainsKey(name)) throw colors.Field(name).Fail("is missing");
-
-        var texts = root.Object("texts");
-        foreach (var (name, value) in texts.Properties()) d._texts[name] = value.Text();
-        foreach (var name in RequiredTexts)
-            if (!d._texts.ContainsKey(name)) throw texts.Field(name).Fail("is missing");
+        LayoutFile.ReadColors(root.Object("colors"), d._colors, RequiredColors);
+        LayoutFile.ReadTexts(root.Object("texts"), d._texts, RequiredTexts);
 
         var seekers = root.Array("seekers");
         var types = Enum.GetValues<TypeBossPerMap>();
@@ -170,13 +160,7 @@ public sealed class MenuLayoutData
                 e.Has("iconSize") ? e.Number("iconSize", 1, 10000) : 0,
                 e.Has("spacing") ? e.Number("spacing", 0, 10000) : 0);
         }
-        foreach (var (name, needs) in RequiredElements)
-        {
-            if (!d._elements.ContainsKey(name)) throw elements.Field(name).Fail("is missing");
-            var element = elements.Field(name);
-            foreach (var need in needs)
-                if (!element.Has(need)) throw element.Field(need).Fail("is missing");
-        }
+        LayoutFile.CheckElements(elements, d._elements, RequiredElements);
         return d;
     }
 }

@@ -3,6 +3,7 @@ using Hidebox.Engine;
 using Hidebox.Engine.Animation;
 using Hidebox.Engine.Rendering;
 using Hidebox.Engine.UI;
+using static Hidebox.Game.UIParts;
 
 namespace Hidebox.Game;
 
@@ -470,37 +471,20 @@ public static class RoundEndLayout
 
         // ---- building blocks -------------------------------------------------------------------------
 
-        SceneObject Stretched(string name, Transform parent)
-        {
-            var o = world.CreateObject(name, parent);
-            o.Add<RectTransform>().Stretch();
-            return o;
-        }
+        SceneObject Stretched(string name, Transform parent) => UIParts.Stretched(world, name, parent);
 
-        SceneObject Place(string name, Transform parent, string element)
-        {
-            var o = world.CreateObject(name, parent);
-            layout.Element(element).ApplyTo(o.Add<RectTransform>());
-            return o;
-        }
+        SceneObject Place(string name, Transform parent, string element) =>
+            UIParts.Place(world, name, parent, layout.Element(element));
 
         // Dims the game and keeps the pointer from reaching anything under the screen.
-        void Backdrop(SceneObject panel)
-        {
-            var image = Picture(Stretched("Backdrop", panel.Transform), layout.Color("backdrop"), null, 0f);
-            image.RaycastTarget = true;
-        }
+        void Backdrop(SceneObject panel) => UIParts.Backdrop(world, "Backdrop", panel.Transform, layout.Color("backdrop"));
 
         // A rounded panel with a soft shadow; the shadow and face are its first children so they draw under its
         // content and hide with it.
         SceneObject Panel(string name, Transform parent, string element, UIColor color)
         {
             var o = Place(name, parent, element);
-            var shadow = Stretched("Shadow", o.Transform);
-            shadow.Get<RectTransform>()!.AnchoredPosition = layout.ShadowOffset;
-            Picture(shadow, layout.Color("shadow"), null, _radius);
-            var face = Picture(Stretched("Face", o.Transform), color, null, _radius);
-            face.RaycastTarget = true;
+            Shadowed(world, o, color, _radius, layout.Color("shadow"), layout.ShadowOffset).RaycastTarget = true;
             return o;
         }
 
@@ -523,13 +507,10 @@ public static class RoundEndLayout
         {
             var rect = layout.Element(element);
             var o = Place(name, parent, element);
-            float round = rect.Size.Y * 0.5f;
-            var shadow = Stretched("Shadow", o.Transform);
-            shadow.Get<RectTransform>()!.AnchoredPosition = layout.ShadowOffset;
-            Picture(shadow, layout.Color("shadow"), null, round);
+            var face = Shadowed(world, o, layout.Color(color), rect.Size.Y * 0.5f, layout.Color("shadow"), layout.ShadowOffset);
+            face.RaycastTarget = true;
             // The button sits on its face, so the pressed tint darkens what the player touches.
-            var faceObject = Stretched("Face", o.Transform);
-            Picture(faceObject, layout.Color(color), null, round).RaycastTarget = true;
+            var faceObject = face.Owner;
             faceObject.Add<Button>().OnClick.AddListener(onClick);
 
             var ink = color == "danger" ? layout.Color("textLight") : layout.Color("text");
@@ -563,16 +544,8 @@ public static class RoundEndLayout
             AddLabel(label, layout.Element(element).FontSize, layout.Color("muted"), bold: false).Value = text;
         }
 
-        SceneObject Icon(string name, Transform parent, float size, Vector2 anchor, Vector2 position)
-        {
-            var o = world.CreateObject(name, parent);
-            var rt = o.Add<RectTransform>();
-            rt.SetAnchors(anchor, anchor);
-            rt.Pivot = new Vector2(0.5f, 0.5f);
-            rt.AnchoredPosition = position;
-            rt.SizeDelta = new Vector2(size, size);
-            return o;
-        }
+        SceneObject Icon(string name, Transform parent, float size, Vector2 anchor, Vector2 position) =>
+            UIParts.Icon(world, name, parent, size, anchor, position);
 
         Text Label(SceneObject o, string text, int fontSize, UIColor color, bool bold)
         {
@@ -583,38 +556,9 @@ public static class RoundEndLayout
 
         Text RowLabel(Transform parent, string name, float left, float width, int fontSize)
         {
-            var o = world.CreateObject(name, parent);
-            var rt = o.Add<RectTransform>();
-            rt.SetAnchors(new Vector2(0, 0), new Vector2(0, 1));
-            rt.Pivot = new Vector2(0, 0.5f);
-            rt.AnchoredPosition = new Vector2(left, 0);
-            rt.SizeDelta = new Vector2(width, 0);
-            var text = AddLabel(o, fontSize, layout.Color("text"), bold: true);
+            var text = AddLabel(Row(world, parent, name, left, width), fontSize, layout.Color("text"), bold: true);
             text.Alignment = TextAlignment.MiddleLeft;
             return text;
-        }
-
-        static Text AddLabel(SceneObject o, int fontSize, UIColor color, bool bold)
-        {
-            var text = o.Add<Text>();
-            text.FontSize = fontSize;
-            text.Color = color;
-            text.Bold = bold;
-            text.Wrap = false;
-            text.Alignment = TextAlignment.MiddleCenter;
-            return text;
-        }
-
-        // Pictures never catch the pointer unless asked, so presses fall through to what they decorate.
-        static Image Picture(SceneObject o, UIColor color, string? sprite, float radius)
-        {
-            var image = o.Add<Image>();
-            image.Color = color;
-            image.SpriteId = sprite;
-            image.CornerRadius = radius;
-            image.RaycastTarget = false;
-            image.PreserveAspect = sprite != null;
-            return image;
         }
 
         static Color ToColor(UIColor c) => new(c.R, c.G, c.B, c.A);

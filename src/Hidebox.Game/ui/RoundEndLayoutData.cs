@@ -42,8 +42,6 @@ public sealed class RoundEndLayoutData
     static readonly Lazy<RoundEndLayoutData> Shipped =
         new(() => LoadFile(Path.Combine(AppContext.BaseDirectory, "content", "ui", FileName)));
 
-    static readonly JsonDocumentOptions Options = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
-
     readonly Dictionary<string, RoundEndRect> _elements = new();
     readonly Dictionary<string, UIColor> _colors = new();
     readonly Dictionary<string, string> _texts = new();
@@ -72,37 +70,20 @@ public sealed class RoundEndLayoutData
     public Vector2 ConfettiSize { get; private set; }
     public float ConfettiGravity { get; private set; }
 
-    public RoundEndRect Element(string name) =>
-        _elements.TryGetValue(name, out var r) ? r : throw new KeyNotFoundException($"{FileName}: no element '{name}'");
+    public RoundEndRect Element(string name) => LayoutFile.Find(_elements, name, FileName, "element");
 
-    public UIColor Color(string name) =>
-        _colors.TryGetValue(name, out var c) ? c : throw new KeyNotFoundException($"{FileName}: no colour '{name}'");
+    public UIColor Color(string name) => LayoutFile.Find(_colors, name, FileName, "colour");
 
-    public string Text(string name) =>
-        _texts.TryGetValue(name, out var t) ? t : throw new KeyNotFoundException($"{FileName}: no text '{name}'");
+    public string Text(string name) => LayoutFile.Find(_texts, name, FileName, "text");
 
     /// <exception cref="InvalidDataException">The file cannot be read or holds a bad field.</exception>
-    public static RoundEndLayoutData LoadFile(string path)
-    {
-        string json;
-        try { json = File.ReadAllText(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new InvalidDataException($"{path}: cannot read the round-end layout: {e.Message}", e);
-        }
-        return Parse(json, path);
-    }
+    public static RoundEndLayoutData LoadFile(string path) => Parse(LayoutFile.ReadText(path, "round-end layout"), path);
 
     /// <exception cref="InvalidDataException">The text is not valid JSON or holds a bad field.</exception>
     public static RoundEndLayoutData Parse(string json, string fileName)
     {
-        JsonDocument doc;
-        try { doc = JsonDocument.Parse(json, Options); }
-        catch (JsonException e)
-        {
-            throw new InvalidDataException($"{fileName}: not valid JSON (line {e.LineNumber + 1}): {e.Message}", e);
-        }
-        using (doc) return new Reader(fileName).Read(doc.RootElement);
+        using var doc = LayoutFile.Open(json, fileName);
+        return new Reader(fileName).Read(doc.RootElement);
     }
 
     sealed class Reader(string file)

@@ -3,6 +3,7 @@ using System.Numerics;
 using Hidebox.Engine;
 using Hidebox.Engine.Animation;
 using Hidebox.Engine.UI;
+using static Hidebox.Game.UIParts;
 
 namespace Hidebox.Game;
 
@@ -332,11 +333,9 @@ public static class ShopLayout
         {
             var o = Place(world, name, parent, element);
             var color = layout.Color(chosen ? "tabChosen" : "tab");
-            var shadow = Stretched(world, "Shadow", o.Transform);
-            shadow.Get<RectTransform>()!.AnchoredPosition = layout.ShadowOffset;
-            Paint(shadow, layout.Color("shadow"), null, layout.ButtonRadius);
-            var face = Stretched(world, "Face", o.Transform);
-            Paint(face, color, null, layout.ButtonRadius).RaycastTarget = true;
+            var faceImage = Shadowed(o, color, layout.ButtonRadius);
+            faceImage.RaycastTarget = true;
+            var face = faceImage.Owner;
             if (onClick != null) face.Add<Button>().OnClick.AddListener(onClick);
             Caption(face, text, layout.Element(element).FontSize, layout.Color("text"));
             return o;
@@ -612,105 +611,36 @@ public static class ShopLayout
         SceneObject ButtonFace(string name, Transform parent, string element, UIColor color, Action onClick)
         {
             var o = Place(world, name, parent, element);
-            var shadow = Stretched(world, "Shadow", o.Transform);
-            shadow.Get<RectTransform>()!.AnchoredPosition = layout.ShadowOffset;
-            Paint(shadow, layout.Color("shadow"), null, layout.ButtonRadius);
-            var face = Stretched(world, "Face", o.Transform);
-            Paint(face, color, null, layout.ButtonRadius).RaycastTarget = true;
-            face.Add<Button>().OnClick.AddListener(onClick);
+            var face = Shadowed(o, color, layout.ButtonRadius);
+            face.RaycastTarget = true;
+            face.Owner.Add<Button>().OnClick.AddListener(onClick);
             return o;
         }
 
-        void Shadowed(SceneObject o, UIColor color, float radius)
-        {
-            var shadow = Stretched(world, "Shadow", o.Transform);
-            shadow.Get<RectTransform>()!.AnchoredPosition = layout.ShadowOffset;
-            Paint(shadow, layout.Color("shadow"), null, radius);
-            var face = Stretched(world, "Face", o.Transform);
-            Paint(face, color, null, radius);
-        }
+        Image Shadowed(SceneObject o, UIColor color, float radius) =>
+            UIParts.Shadowed(world, o, color, radius, layout.Color("shadow"), layout.ShadowOffset);
 
-        void Caption(SceneObject o, string value, int fontSize, UIColor color)
-        {
-            var target = o.Transform.Find("Face")?.Owner ?? o;
-            var label = Stretched(world, "Label", target.Transform);
-            AddLabel(label, fontSize, color).Value = value;
-        }
+        void Caption(SceneObject o, string value, int fontSize, UIColor color) =>
+            UIParts.Caption(world, o.Transform.Find("Face")?.Owner ?? o, value, fontSize, color);
 
-        void AdBadge(SceneObject button)
-        {
-            var rect = layout.Element("adBadge");
-            var o = Place(world, "AdBadge", button.Transform, "adBadge");
-            Paint(o, layout.Color("badge"), null, rect.Size.Y * 0.5f);
-            var t = Stretched(world, "Label", o.Transform);
-            AddLabel(t, rect.FontSize, layout.Color("light")).Value = layout.Text("adBadge");
-        }
+        void AdBadge(SceneObject button) =>
+            UIParts.AdBadge(world, button, layout.Element("adBadge"), layout.Color("badge"), layout.Color("light"), layout.Text("adBadge"));
 
         // A full-screen dim layer that keeps presses from what lies under it; the map still shows through.
-        SceneObject Backdrop(string name, Transform parent, UIColor? dim = null)
-        {
-            var o = Stretched(world, name, parent);
-            Paint(o, dim ?? layout.Color("dim"), null, 0f).RaycastTarget = true;
-            return o;
-        }
+        SceneObject Backdrop(string name, Transform parent, UIColor? dim = null) =>
+            UIParts.Backdrop(world, name, parent, dim ?? layout.Color("dim"));
 
-        SceneObject Place(World w, string name, Transform parent, string element)
-        {
-            var o = w.CreateObject(name, parent);
-            layout.Element(element).ApplyTo(o.Add<RectTransform>());
-            return o;
-        }
+        SceneObject Place(World w, string name, Transform parent, string element) =>
+            UIParts.Place(w, name, parent, layout.Element(element));
 
-        // A strip across its parent from the left edge, as wide as given.
-        SceneObject Row(Transform parent, string name, float left, float width)
-        {
-            var o = world.CreateObject(name, parent);
-            var rt = o.Add<RectTransform>();
-            rt.SetAnchors(new Vector2(0, 0), new Vector2(0, 1));
-            rt.Pivot = new Vector2(0, 0.5f);
-            rt.AnchoredPosition = new Vector2(left, 0);
-            rt.SizeDelta = new Vector2(width, 0);
-            return o;
-        }
+        SceneObject Row(Transform parent, string name, float left, float width) => UIParts.Row(world, parent, name, left, width);
 
-        static SceneObject Stretched(World w, string name, Transform? parent)
-        {
-            var o = w.CreateObject(name, parent);
-            o.Add<RectTransform>().Stretch();
-            return o;
-        }
-
-        static SceneObject Icon(World w, string name, Transform parent, float size, Vector2 anchor, Vector2 position)
-        {
-            var o = w.CreateObject(name, parent);
-            var rt = o.Add<RectTransform>();
-            rt.SetAnchors(anchor, anchor);
-            rt.Pivot = new Vector2(0.5f, 0.5f);
-            rt.AnchoredPosition = position;
-            rt.SizeDelta = new Vector2(size, size);
-            return o;
-        }
-
-        static Text AddLabel(SceneObject o, int fontSize, UIColor color)
-        {
-            var text = o.Add<Text>();
-            text.FontSize = fontSize;
-            text.Color = color;
-            text.Bold = true;
-            text.Wrap = false;
-            text.Alignment = TextAlignment.MiddleCenter;
-            return text;
-        }
-
-        // Pictures never catch the pointer unless asked, so a press reaches the button under them.
+        // Pictures never catch the pointer unless asked, so a press reaches the button under them. The host draws
+        // the item-state backgrounds as panels filling the button, so they keep no aspect.
         static Image Paint(SceneObject o, UIColor color, string? sprite, float radius)
         {
-            var image = o.Add<Image>();
-            image.Color = color;
-            image.SpriteId = sprite;
-            image.CornerRadius = radius;
-            image.RaycastTarget = false;
-            image.PreserveAspect = sprite != null && sprite is not (OwnedSprite or GoldSprite or TicketSprite);
+            var image = UIParts.Picture(o, color, sprite, radius);
+            if (sprite is OwnedSprite or GoldSprite or TicketSprite) image.PreserveAspect = false;
             return image;
         }
     }

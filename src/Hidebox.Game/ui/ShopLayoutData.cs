@@ -70,15 +70,9 @@ public sealed class ShopLayoutData
 
     /// <summary>Where one element sits and the sizes of what it holds.</summary>
     public readonly record struct Rect(Vector2 Anchor, Vector2 Pivot, Vector2 Position, Vector2 Size, int FontSize,
-        float IconSize, float Spacing, int Columns, Vector2 Cell)
+        float IconSize, float Spacing, int Columns, Vector2 Cell) : IUIPlacement
     {
-        public void ApplyTo(RectTransform rt)
-        {
-            rt.SetAnchors(Anchor, Anchor);
-            rt.Pivot = Pivot;
-            rt.AnchoredPosition = Position;
-            rt.SizeDelta = Size;
-        }
+        public void ApplyTo(RectTransform rt) => UIParts.Put(rt, Anchor, Anchor, Pivot, Position, Size);
     }
 
     /// <summary>One rounded panel of an item picture: its corners as fractions of the picture, its corner radius and
@@ -104,16 +98,13 @@ public sealed class ShopLayoutData
     public IReadOnlyList<Part> Figure { get; private set; } = Array.Empty<Part>();
     public IReadOnlyList<Part> BoxFigure { get; private set; } = Array.Empty<Part>();
 
-    public Rect Element(string name) =>
-        _elements.TryGetValue(name, out var r) ? r : throw new KeyNotFoundException($"{FileName}: no element '{name}'");
+    public Rect Element(string name) => LayoutFile.Find(_elements, name, FileName, "element");
 
-    public UIColor Color(string name) =>
-        _colors.TryGetValue(name, out var c) ? c : throw new KeyNotFoundException($"{FileName}: no colour '{name}'");
+    public UIColor Color(string name) => LayoutFile.Find(_colors, name, FileName, "colour");
 
     public bool HasColor(string name) => _colors.ContainsKey(name);
 
-    public string Text(string name) =>
-        _texts.TryGetValue(name, out var t) ? t : throw new KeyNotFoundException($"{FileName}: no text '{name}'");
+    public string Text(string name) => LayoutFile.Find(_texts, name, FileName, "text");
 
     public static ShopLayoutData LoadFile(string path) => Read(MenuJson.ReadFile(path));
 
@@ -135,15 +126,8 @@ public sealed class ShopLayoutData
         };
         if (d.PopupSortOrder <= d.ShopSortOrder) throw root.Field("popupSortOrder").Fail("must be above shopSortOrder, so pop-ups show over the shop");
 
-        var colors = root.Object("colors");
-        foreach (var (name, value) in colors.Properties()) d._colors[name] = value.Color();
-        foreach (var name in RequiredColors)
-            if (!d._colors.ContainsKey(name)) throw colors.Field(name).Fail("is missing");
-
-        var texts = root.Object("texts");
-        foreach (var (name, value) in texts.Properties()) d._texts[name] = value.Text();
-        foreach (var name in RequiredTexts)
-            if (!d._texts.ContainsKey(name)) throw texts.Field(name).Fail("is missing");
+        LayoutFile.ReadColors(root.Object("colors"), d._colors, RequiredColors);
+        LayoutFile.ReadTexts(root.Object("texts"), d._texts, RequiredTexts);
 
         var popup = root.Object("popup").Only("length", "rise");
         d.PopupLength = popup.Number("length", 0.05f, 30);
@@ -168,13 +152,7 @@ public sealed class ShopLayoutData
                 e.Has("columns") ? e.Integer("columns", 1, 100) : 0,
                 e.Has("cell") ? e.Vec2("cell", 1, 10000) : Vector2.Zero);
         }
-        foreach (var (name, needs) in RequiredElements)
-        {
-            if (!d._elements.ContainsKey(name)) throw elements.Field(name).Fail("is missing");
-            var element = elements.Field(name);
-            foreach (var need in needs)
-                if (!element.Has(need)) throw element.Field(need).Fail("is missing");
-        }
+        LayoutFile.CheckElements(elements, d._elements, RequiredElements);
         return d;
     }
 
