@@ -164,7 +164,10 @@ public sealed class RemoteConfigTests
         }
 
         public string Url { get; }
-        public int Served { get; private set; }
+        private int _served;
+
+        /// <summary>Requests answered; counted before the answer goes out, so a caller that has read it sees the count.</summary>
+        public int Served => Volatile.Read(ref _served);
 
         private async Task Serve()
         {
@@ -180,12 +183,12 @@ public sealed class RemoteConfigTests
                     return;
                 }
                 (int status, string body) = _answers.Count > 0 ? _answers.Dequeue() : (404, "");
+                Interlocked.Increment(ref _served);
                 byte[] bytes = Encoding.UTF8.GetBytes(body);
                 ctx.Response.StatusCode = status;
                 ctx.Response.ContentLength64 = bytes.Length;
                 await ctx.Response.OutputStream.WriteAsync(bytes);
                 ctx.Response.Close();
-                Served++;
             }
         }
 
