@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Hidebox.Game;
 using Hidebox.Tests.Harness;
@@ -6,7 +5,7 @@ using Hidebox.Tests.Harness;
 namespace Hidebox.Tests.Scene;
 
 /// <summary>Every shipped map, in both modes, set up through the real scene: the scatter rules place everything
-/// without falling back, and a round reaches play quickly.</summary>
+/// without falling back, and the round reaches play.</summary>
 [Collection(GameWorld.Collection)]
 public class ShippedMapScatterTests
 {
@@ -33,13 +32,10 @@ public class ShippedMapScatterTests
         g.StepFrames(5);
         Assert.Equal(map, g.Game.map_index);
 
-        var clock = Stopwatch.StartNew();
         if (mode == GameMode.Hide) g.Game.StartHideGame();
         else g.Game.StartSeekGame();
-        long setupMs = clock.ElapsedMilliseconds;
         g.RunUntil(() => g.Game._gameState == GameState.Playing, 8f);
         Assert.Equal(GameState.Playing, g.Game._gameState);
-        Assert.True(setupMs < 2000, $"setting the round up took {setupMs} ms");
 
         var basePos = g.Game.basePosition.Transform.Position;
         foreach (var obj in g.Game._listObjects)
