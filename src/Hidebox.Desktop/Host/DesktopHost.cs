@@ -32,8 +32,6 @@ public static class DesktopHost
         Raylib.InitAudioDevice();
 
         var session = new HostSession(options, dataDir);
-        KeyScript? keys = null;
-        if (options.Keys != null) KeyScript.TryParse(options.Keys, out keys, out _);
         int frame = 0;
         bool quit = false;
         try
@@ -48,11 +46,11 @@ public static class DesktopHost
 
                 // update
                 RaylibInput.Poll(session.World.Input);
-                keys?.Apply(frame, session.World.Input);
+                options.Keys?.Apply(frame, session.World.Input);
                 session.BeforeFrame();
                 float dt = options.FixedStep ? 1f / 60f : Raylib.GetFrameTime();
                 session.ScreenshotThisFrame = last && options.Screenshot != null ? options.Screenshot : null;
-                if (Raylib.IsKeyPressed(KeyboardKey.F12))
+                if (session.World.Input.IsKeyPressed(Key.F12))
                     session.ScreenshotThisFrame = Path.Combine(dataDir, "screenshots", $"hidebox-{DateTime.Now:yyyyMMdd-HHmmss}.png");
 
                 // draw happens inside the frame, between LateUpdate and the end-of-frame routines

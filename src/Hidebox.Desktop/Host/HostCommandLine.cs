@@ -48,8 +48,9 @@ public static class HostCommandLine
         if (n < 0) errors.Add($"--frames must be 0 or more, not {n}");
         var shot = result.GetValue(screenshot);
         if (shot != null && !shot.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) errors.Add("--screenshot must name a .png file");
-        var keyScript = result.GetValue(keys);
-        if (keyScript != null && !KeyScript.TryParse(keyScript, out _, out var keyError)) errors.Add($"--keys: {keyError}");
+        KeyScript? keyScript = null;
+        var keyText = result.GetValue(keys);
+        if (keyText != null && !KeyScript.TryParse(keyText, out keyScript, out var keyError)) errors.Add($"--keys: {keyError}");
         if (errors.Count > 0)
         {
             foreach (var e in errors) stderr.WriteLine($"hidebox: {e}");

@@ -22,6 +22,6 @@ public sealed record HostOptions
     public bool FixedStep { get; init; }
     /// <summary>Close every ad card at once (screenshots and soak runs).</summary>
     public bool SkipAds { get; init; }
-    /// <summary>Developer keys to press on given frames, e.g. "60:H,400:S" (screenshots of rounds).</summary>
-    public string? Keys { get; init; }
+    /// <summary>Keys to press on given frames (scripted screenshot runs).</summary>
+    public KeyScript? Keys { get; init; }
 }

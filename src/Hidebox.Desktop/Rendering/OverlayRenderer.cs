@@ -116,7 +116,7 @@ public sealed class OverlayRenderer
         for (int i = 0; i < stars.Length; i++)
         {
             var c = new Vector2(stars[i].X + stars[i].Width / 2, stars[i].Y + stars[i].Height / 2);
-            DrawStar(c, stars[i].Width * 0.48f, i < dialog.Stars ? new Color(255, 194, 51, 255) : new Color(210, 210, 215, 255));
+            SpriteDrawer.DrawStar(c, stars[i].Width * 0.48f, i < dialog.Stars ? new Color(255, 194, 51, 255) : new Color(210, 210, 215, 255));
         }
         var submit = SubmitButton(screen);
         Raylib.DrawRectangleRounded(submit, 0.5f, 8, dialog.CanSubmit ? new Color(255, 194, 51, 255) : new Color(220, 220, 220, 255));
@@ -156,17 +156,6 @@ public sealed class OverlayRenderer
     {
         float s = screen.Y / 720f;
         return new Rectangle(screen.X * 0.5f - 210 * s, screen.Y * 0.5f + 70 * s, 200 * s, 56 * s);
-    }
-
-    static void DrawStar(Vector2 c, float r, Color color)
-    {
-        Span<Vector2> pts = stackalloc Vector2[10];
-        for (int i = 0; i < 10; i++)
-        {
-            float a = -MathF.PI / 2 + i * MathF.PI / 5;
-            pts[i] = c + new Vector2(MathF.Cos(a), MathF.Sin(a)) * (i % 2 == 0 ? r : r * 0.45f);
-        }
-        for (int i = 0; i < 10; i++) Raylib.DrawTriangle(c, pts[(i + 1) % 10], pts[i], color);
     }
 
     static Color Accent(AdColor c) => new((byte)(c.R * 255), (byte)(c.G * 255), (byte)(c.B * 255), (byte)255);

@@ -103,6 +103,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         Raylib.EndMode3D();
 
         DrawLabels(world, cam, screen);
+        _meshes.EndFrame();
     }
 
     void DrawRenderer(MeshRenderer r)

@@ -125,7 +125,7 @@ public sealed class SpriteDrawer
         return false;
     }
 
-    static void DrawStar(Vector2 c, float r, Color color)
+    internal static void DrawStar(Vector2 c, float r, Color color)
     {
         Span<Vector2> pts = stackalloc Vector2[10];
         for (int i = 0; i < 10; i++)
