@@ -18,6 +18,7 @@ public sealed class PreferenceStore
     readonly object _gate = new();
     readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
     readonly Dictionary<string, string> _strings = new(StringComparer.Ordinal);
+    int _writeCount;
 
     /// <summary>Opens the store at <paramref name="filePath"/>, reading it when it exists.</summary>
     public PreferenceStore(string filePath)
@@ -60,6 +61,24 @@ public sealed class PreferenceStore
         }
     }
 
+    /// <summary>Sets several integers with one write of the file (none when every value was already stored).</summary>
+    public void SetInts(ReadOnlySpan<(string Key, int Value)> values)
+    {
+        lock (_gate)
+        {
+            bool changed = false;
+            foreach (var (key, value) in values)
+            {
+                ArgumentNullException.ThrowIfNull(key);
+                if (_ints.TryGetValue(key, out var old) && old == value) continue;
+                _strings.Remove(key);
+                _ints[key] = value;
+                changed = true;
+            }
+            if (changed) Write();
+        }
+    }
+
     public void SetString(string key, string value)
     {
         ArgumentNullException.ThrowIfNull(key);
@@ -98,8 +117,15 @@ public sealed class PreferenceStore
         lock (_gate) return Write();
     }
 
+    /// <summary>Times the file was written since the store was opened, failed attempts included.</summary>
+    public int WriteCount
+    {
+        get { lock (_gate) return _writeCount; }
+    }
+
     bool Write()
     {
+        _writeCount++;
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);

@@ -27,19 +27,19 @@ public sealed class Skill : Behaviour
         var skin = other.Owner.GetInParent<MainPlayerSkin>();
         var player = skin?._mainPlayer;
         if (skin == null || player == null) return;
-        int tickets = UIManager.instance?.ticket ?? 0;
+        var ui = UIManager.instance;
+        if (ui == null) return;
 
         bool seeker;
         if (player._isFree && player._role == Role.Hide) seeker = false;
         else if (player._role == Role.Seek) seeker = true;
         else return;
 
-        if (tickets > 0)
+        // A ticket pays at once (the skill spends it); otherwise the skill waits for a finished advertisement.
+        ui.RewardedOrTicket(AdPlacement, () =>
         {
             if (seeker) SeekerActive(skin); else HiderActive(skin);
-            return;
-        }
-        new PendingPickup(this, skin, seeker).Show();
+        });
     }
 
     /// <summary>The player walks out while playing: the pickup is armed again.</summary>
@@ -124,32 +124,5 @@ public sealed class Skill : Behaviour
     public const string AdPlacement = "Active Skill";
 
     /// <summary>Logged when the advertisement could not be shown.</summary>
-    public const string AdsFailedWarning = "Load ads failed";
-
-    // A pickup waiting for its advertisement: remembers the pickup and the player until the outcome.
-    sealed class PendingPickup(Skill pickup, MainPlayerSkin player, bool seeker)
-    {
-        public void Show()
-        {
-            var ui = UIManager.instance;
-            ui?.SetActive_LoadingAds(true);
-            // Without the services there is nothing to show: the same as an advertisement that failed.
-            if (ApplicationStart.World == null)
-            {
-                OnResult(ShowResult.Failed);
-                return;
-            }
-            MaxAdsClient.Instance.ShowRewardedVideo(AdPlacement, OnResult);
-        }
-
-        void OnResult(ShowResult result)
-        {
-            UIManager.instance?.SetActive_LoadingAds(false);
-            if (result == ShowResult.Finished)
-            {
-                if (seeker) pickup.SeekerActive(player); else pickup.HiderActive(player);
-            }
-            else if (result == ShowResult.Failed) Log.Warning(AdsFailedWarning);
-        }
-    }
+    public const string AdsFailedWarning = UIManager.AdsFailedWarning;
 }

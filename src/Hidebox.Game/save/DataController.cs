@@ -79,6 +79,12 @@ public sealed class DataController : Behaviour
         preferences.SetInt(TICKET_AMOUNT, gold);
     }
 
+    /// <summary>Stores gold, tickets and the lifetime totals in one write.</summary>
+    public void Save_Purse(int gold, int tickets, int totalEarn, int totalSpent)
+    {
+        preferences.SetInts([(GOLD_AMOUNT, gold), (TICKET_AMOUNT, tickets), (TOTAL_EARN, totalEarn), (TOTAL_SPENT, totalSpent)]);
+    }
+
     /// <summary>Loads tickets in the purse.</summary>
     public int Load_Ticket_Amount()
     {

@@ -69,7 +69,7 @@ public sealed class ButtonChooseSkin : Behaviour
             case UISkinState.Ads:
                 SetBackground(background, ads, adsColor);
                 ShowPrice(true);
-                WritePrice(TicketPrice(UIManager.instance?.ticket ?? 0));
+                WritePrice(TicketPrice(UIManager.instance?.purse.Tickets ?? 0));
                 ticket?.SetActive(true);
                 coin?.SetActive(false);
                 break;
@@ -155,12 +155,12 @@ public sealed class ButtonChooseSkin : Behaviour
         if (state == UISkinState.Purchase) return true;
         if (state == UISkinState.Ads)
         {
-            if (ui.ticket < price) return false;
+            if (ui.purse.Tickets < price) return false;
             ui.UpdateTicket(-price);
         }
         else
         {
-            if (ui.gold < price) return false;
+            if (ui.purse.Gold < price) return false;
             ui.UpdateGold(-price);
         }
         state = UISkinState.Purchase;

@@ -221,8 +221,8 @@ public partial class UIManager
         if (!seek)
         {
             _endgameInHider?.SetActive(true);
-            SetCount(_goldCollectedText, goldCollected);
-            SetCount(_goldRescuedText, goldRescued);
+            SetCount(_goldCollectedText, purse.GoldCollected);
+            SetCount(_goldRescuedText, purse.GoldRescued);
         }
         else
         {
@@ -259,8 +259,8 @@ public partial class UIManager
         var step = new WaitSeconds(RoundEndCountStep);
         for (int i = 1; i <= multiply; i++)
         {
-            SetCount(_goldRescuedText, i * goldRescued);
-            SetCount(_goldCollectedText, i * goldCollected);
+            SetCount(_goldRescuedText, i * purse.GoldRescued);
+            SetCount(_goldCollectedText, i * purse.GoldCollected);
             yield return step;
         }
     }
@@ -357,7 +357,7 @@ public partial class UIManager
     /// <param name="cover">Shows or hides the loading cover; <see cref="loadingAdsPanel"/> by default.</param>
     internal void RewardedOrTicket(string placement, Action reward, Action<bool>? cover = null)
     {
-        if (ticket > 0)
+        if (purse.Tickets > 0)
         {
             reward();
             return;

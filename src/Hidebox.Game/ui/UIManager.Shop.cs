@@ -36,36 +36,34 @@ public partial class UIManager
     /// <summary>Spends one ticket if there is one; saves and shows the purse.</summary>
     public void UpdateTicket()
     {
-        if (CheckPlayAnimGold() && ticket > 0) ShowCount(ticketUI, -1);
-        if (ticket > 0) ticket -= 1;
-        SaveAndShowTickets();
+        if (CheckPlayAnimGold() && purse.Tickets > 0) ShowCount(ticketUI, -1);
+        purse.SpendTicket();
     }
 
     /// <summary>Changes tickets by <paramref name="plus"/> (never below 0); saves and shows the purse.</summary>
     public void UpdateTicket(int plus)
     {
-        if (CheckPlayAnimGold() && ticket + plus >= 0) ShowCount(ticketUI, plus);
-        ticket = Math.Max(0, ticket + plus);
-        SaveAndShowTickets();
+        if (CheckPlayAnimGold() && (long)purse.Tickets + plus >= 0) ShowCount(ticketUI, plus);
+        purse.AddTickets(plus);
     }
 
     /// <summary>Gold in the purse.</summary>
     public int GetGold()
     {
-        return gold;
+        return purse.Gold;
     }
 
     /// <summary>Tickets in the purse.</summary>
     public int GetTicket()
     {
-        return ticket;
+        return purse.Tickets;
     }
 
     /// <summary>Recolours every price for the current purse.</summary>
     public void UpdateStateGold()
     {
-        foreach (var b in listButtonSkinInShops) b?.UpdateStateGoldAndAds(gold, ticket);
-        foreach (var b in listButtonBoxInShops) b?.UpdateStateGoldAndAds(gold, ticket);
+        foreach (var b in listButtonSkinInShops) b?.UpdateStateGoldAndAds(purse.Gold, purse.Tickets);
+        foreach (var b in listButtonBoxInShops) b?.UpdateStateGoldAndAds(purse.Gold, purse.Tickets);
     }
 
     /// <summary>True while the gameplay panel, the mode-select panel or the shop screen is active.</summary>
@@ -296,42 +294,23 @@ public partial class UIManager
 
     void ChangeGold(int amount, TypeGold? booked)
     {
-        if (CheckPlayAnimGold() && gold + amount >= 0) ShowCount(goldUI, amount);
-
-        var data = DataController.instance;
-        if (amount > 0)
-        {
-            totalEarn += amount;
-            data?.Save_Total_Earn(totalEarn);
-            Analytics.LogTotalEarned(totalEarn.ToString(CultureInfo.InvariantCulture));
-        }
-        else
-        {
-            totalSpent -= amount;
-            data?.Save_Total_Spent(totalSpent);
-            Analytics.LogTotalSpent(totalSpent.ToString(CultureInfo.InvariantCulture));
-        }
-
-        gold += amount;
-        if (booked == TypeGold.Rescued) goldRescued += amount;
-        else if (booked == TypeGold.Collected) goldCollected += amount;
-        if (gold < 0) gold = 0;
-
-        data?.Save_Gold_Amount(gold);
-        string text = gold.ToString(CultureInfo.InvariantCulture);
-        SetText(_goldText, text);
-        SetText(_goldMainHomeText, text);
-        SetText(_goldShopText, text);
-        UpdateStateGold();
+        if (CheckPlayAnimGold() && (long)purse.Gold + amount >= 0) ShowCount(goldUI, amount);
+        purse.AddGold(amount, booked);
+        if (amount > 0) Analytics.LogTotalEarned(purse.TotalEarn.ToString(CultureInfo.InvariantCulture));
+        else Analytics.LogTotalSpent(purse.TotalSpent.ToString(CultureInfo.InvariantCulture));
     }
 
-    void SaveAndShowTickets()
+    // The purse's labels on the playing, home and shop screens, and every price coloured for it.
+    void ShowPurse(Purse p)
     {
-        DataController.instance?.Save_Ticket_Amount(ticket);
-        string text = ticket.ToString(CultureInfo.InvariantCulture);
-        SetText(_ticketText, text);
-        SetText(_ticketMainHomeText, text);
-        SetText(_ticketShopText, text);
+        string goldText = p.Gold.ToString(CultureInfo.InvariantCulture);
+        SetText(_goldText, goldText);
+        SetText(_goldMainHomeText, goldText);
+        SetText(_goldShopText, goldText);
+        string ticketText = p.Tickets.ToString(CultureInfo.InvariantCulture);
+        SetText(_ticketText, ticketText);
+        SetText(_ticketMainHomeText, ticketText);
+        SetText(_ticketShopText, ticketText);
         UpdateStateGold();
     }
 

@@ -111,22 +111,24 @@ public partial class UIManager : Behaviour
     public List<Image> _listHidersUI = new();
     /// <summary>Shown where the waiting countdown was (scene-set).</summary>
     public SceneObject _placeHolder = null!;
+    /// <summary>Gold, tickets, lifetime totals and round gold; the interface shows it and follows its changes.</summary>
+    public readonly Purse purse = new();
     /// <summary>Gold in the purse.</summary>
-    public int gold;
+    public int gold { get => purse.Gold; set => purse.Gold = value; }
     /// <summary>Gold earned this round by rescues.</summary>
-    public int goldRescued;
+    public int goldRescued { get => purse.GoldRescued; set => purse.GoldRescued = value; }
     /// <summary>Gold earned this round by coins.</summary>
-    public int goldCollected;
+    public int goldCollected { get => purse.GoldCollected; set => purse.GoldCollected = value; }
     /// <summary>Tickets in the purse.</summary>
-    public int ticket;
+    public int ticket { get => purse.Tickets; set => purse.Tickets = value; }
     /// <summary>Coin burst pieces (scene-set).</summary>
     public List<CoinBonusAnim> listCoins = new();
     /// <summary>Start points of the coin burst pieces (scene-set).</summary>
     public List<RectTransform> listRects = new();
     /// <summary>Lifetime gold earned.</summary>
-    public int totalEarn;
+    public int totalEarn { get => purse.TotalEarn; set => purse.TotalEarn = value; }
     /// <summary>Lifetime gold spent.</summary>
-    public int totalSpent;
+    public int totalSpent { get => purse.TotalSpent; set => purse.TotalSpent = value; }
     /// <summary>The equipped skin.</summary>
     public int indexSkinPlayer;
     /// <summary>The equipped box.</summary>
@@ -247,6 +249,12 @@ public partial class UIManager : Behaviour
     public override void Awake()
     {
         instance = this;
+        purse.Changed += ShowPurse;
+    }
+
+    public override void OnDestroy()
+    {
+        purse.Changed -= ShowPurse;
     }
 
     /// <summary>First frame: raises the first-level flag, loads the purse, builds the shop, starts the music.</summary>
@@ -262,23 +270,11 @@ public partial class UIManager : Behaviour
         if (data != null)
         {
             data.Save_First_Level(1);
-            gold = data.Load_Gold_Amount();
-            ticket = data.Load_Ticket_Amount();
-            totalEarn = data.Load_Total_Earn();
-            totalSpent = data.Load_Total_Spent();
+            purse.Load(data);
         }
 
         InitSkin();
-        UpdateStateGold();
-
-        string goldText = gold.ToString(CultureInfo.InvariantCulture);
-        string ticketText = ticket.ToString(CultureInfo.InvariantCulture);
-        SetText(_goldMainHomeText, goldText);
-        SetText(_goldShopText, goldText);
-        SetText(_goldText, goldText);
-        SetText(_ticketMainHomeText, ticketText);
-        SetText(_ticketShopText, ticketText);
-        SetText(_ticketText, ticketText);
+        ShowPurse(purse);
 
         var sound = SoundManager.instance;
         if (sound != null) sound.IsSoundOn = IsSoundOn;
@@ -432,8 +428,7 @@ public partial class UIManager : Behaviour
         SetText(_levelText, "");
         SetText(_typeBossText, "");
         SetText(_foundText, "");
-        goldRescued = 0;
-        goldCollected = 0;
+        purse.ResetRound();
         _endgameInHider?.SetActive(false);
         _endgameInSeeker?.SetActive(false);
     }

@@ -99,7 +99,8 @@ public sealed class Wheel : Behaviour
         if (!routing || ui == null) return;
         _held = false;
         ui.isBonusYet = true;
-        ui.UpdateGold(bonus - ui.goldCollected - ui.goldRescued);
+        // The round's gold is already in the purse: pay what brings it up to the bonus.
+        ui.UpdateGold(ui.purse.ShortOf(bonus));
         ui.MultiplyGold(multiply);
         confetti?.Play();
         ui.UpdateTicket();
@@ -128,7 +129,7 @@ public sealed class Wheel : Behaviour
     {
         var ui = UIManager.instance;
         multiply = MultiplierAt(angle.Z);
-        bonus = multiply * (ui == null ? 0 : ui.goldCollected + ui.goldRescued);
+        bonus = ui == null ? 0 : ui.purse.RoundGoldTimes(multiply);
         if (multiply != _shownMultiply && _multiply != null)
         {
             _shownMultiply = multiply;
