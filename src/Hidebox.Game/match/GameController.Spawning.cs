@@ -32,7 +32,7 @@ public partial class GameController
             p.RestartPlayer();
             p.Owner.SetActive(false);
         }
-        for (int i = 0; i < numberOfSeekers + 6; i++)
+        for (int i = 0; i < RoundRules.CastSize(numberOfSeekers); i++)
         {
             var p = _listMaxPlayers[i];
             p.Owner.SetActive(true);

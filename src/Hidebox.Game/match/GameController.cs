@@ -180,7 +180,7 @@ public partial class GameController : Behaviour
         if (_gameState != GameState.Playing) return;
 
         _seenTargets.Clear();
-        int first = _mode == GameMode.Seek ? 0 : 1;
+        int first = RoundRules.FirstSeeker(_mode);
         int last = Math.Min(first + numberOfSeekers, _listPlayers.Count);
         for (int i = first; i < last; i++)
         {
@@ -246,7 +246,7 @@ public partial class GameController : Behaviour
 
     void PrepareRound(GameMode mode)
     {
-        SetupPosWhenBeginGame(3);
+        SetupPosWhenBeginGame(RoundRules.StartGridSpacing);
         SetupPlayers();
         _result = Result.Unknown;
         SpawnPositionObject(curMap!.typeObj);
@@ -259,14 +259,13 @@ public partial class GameController : Behaviour
         for (int i = 0; i < _listPlayers.Count; i++)
         {
             var p = _listPlayers[i];
-            bool seeker = mode == GameMode.Hide ? i >= 1 && i <= numberOfSeekers : i < numberOfSeekers;
+            bool seeker = RoundRules.IsSeeker(mode, numberOfSeekers, i);
             p.GetRole = seeker ? Role.Seek : Role.Hide;
             p.SetRotation(FacingSouth);
             if (seeker)
             {
                 // The first seeker of the round wears the map's type; a second one draws its own.
-                int firstSeeker = mode == GameMode.Hide ? 1 : 0;
-                if (i == firstSeeker) p.SetSkin((int)_typeBossPerMap, TypeSkin.Boss);
+                if (i == RoundRules.FirstSeeker(mode)) p.SetSkin((int)_typeBossPerMap, TypeSkin.Boss);
                 else
                 {
                     _typeSecondBoss = RandomFrom2Number(TypeBossPerMap.Blue, TypeBossPerMap.Green, TypeBossPerMap.Purple);
@@ -296,10 +295,10 @@ public partial class GameController : Behaviour
         lightCaster.StartFOV();
         TutorialFirstTime.instance.SetLevelAndMode(mode, _typeBossPerMap);
         TutorialFirstTime.instance.OpenTutorial_Base(mode);
-        yield return new WaitSeconds(3f);
+        yield return new WaitSeconds(RoundRules.StartNamesSeconds);
 
         isWaiting = true;
-        yield return new WaitSeconds(2f);
+        yield return new WaitSeconds(RoundRules.StartWaitSeconds);
 
         isWaiting = false;
         if (_typeBossPerMap == TypeBossPerMap.Orange) OrangePath(true);
@@ -312,7 +311,7 @@ public partial class GameController : Behaviour
         {
             ui.isInvisible = false;
             var player = _listPlayers[0];
-            player.StartInvisible(15f);
+            player.StartInvisible(RoundRules.InvisibleStartSeconds);
             if (ui.soundToggle.isOn) SoundManager.instance.PlayASound(SoundManager.instance.skillClip, player.Transform.Position);
         }
         ui.state = UIGameState.PlayGame;
@@ -322,16 +321,16 @@ public partial class GameController : Behaviour
     /// <summary>Resets the hider and object counters and shows the cast for the mode.</summary>
     public void CreateGame(GameMode mode)
     {
-        countHiders = 6;
+        countHiders = RoundRules.Hiders;
         countLeftObjects = maxObjects;
-        UIManager.instance.UpdateNumberOfHiderUI(6);
+        UIManager.instance.UpdateNumberOfHiderUI(RoundRules.Hiders);
         UIManager.instance.SetObjectText(maxObjects - countLeftObjects, maxObjects);
         for (int i = 0; i < _listPlayers.Count; i++)
         {
             var p = _listPlayers[i];
             if (mode == GameMode.Seek)
             {
-                bool seeker = i < numberOfSeekers;
+                bool seeker = RoundRules.IsSeeker(mode, numberOfSeekers, i);
                 p.Skin?.SetActive(seeker);
                 p.GetFOVMeshRenderer().Enabled = seeker;
                 if (!seeker)
@@ -366,7 +365,7 @@ public partial class GameController : Behaviour
             ui.TurnOffRevivePanel();
             ui.state = UIGameState.EndGame;
             DanceAfterGame();
-            Invoke(nameof(EndGame), 3f);
+            Invoke(nameof(EndGame), RoundRules.DanceSeconds);
         }
     }
 
@@ -381,7 +380,7 @@ public partial class GameController : Behaviour
         {
             ui.state = UIGameState.EndGame;
             DanceAfterGame_CollectAllCoin();
-            Invoke(nameof(EndGame_CollectAllCoin), 3f);
+            Invoke(nameof(EndGame_CollectAllCoin), RoundRules.DanceSeconds);
         }
     }
 
@@ -422,7 +421,7 @@ public partial class GameController : Behaviour
             player.Transform.Position = centerPosition.Position;
             curMap?.drone?.SetBool("isFly", true);
             player.PlayFireWork(GameMode.Hide);
-            Invoke(nameof(FollowToMainPlayer), 2f);
+            Invoke(nameof(FollowToMainPlayer), RoundRules.FollowPlayerSeconds);
         }
         DanceAll(seekersWin: false);
     }
@@ -434,7 +433,7 @@ public partial class GameController : Behaviour
         bool seekersWin;
         if (_mode == GameMode.Seek)
         {
-            bool won = countHiders <= 2;
+            bool won = RoundRules.SeekWonAtTimeOut(countHiders);
             _result = won ? Result.Win : Result.Lose;
             SoundManager.instance.PlayEndGameSound(TypeSoundFor.Seeker, won);
             if (won) _listPlayers[0].PlayFireWork(GameMode.Hide);
@@ -442,7 +441,7 @@ public partial class GameController : Behaviour
         }
         else
         {
-            bool won = maxObjects - countLeftObjects > 5;
+            bool won = RoundRules.HideWonAtTimeOut(maxObjects - countLeftObjects);
             _result = won ? Result.Win : Result.Lose;
             SoundManager.instance.PlayEndGameSound(TypeSoundFor.Hider, won);
             if (won) _listPlayers[0].PlayFireWork(GameMode.Hide);
@@ -468,8 +467,7 @@ public partial class GameController : Behaviour
             _listPlayers[i].Dance(IsSeekerIndex(i) == seekersWin);
     }
 
-    /// <summary>Seekers are cast indices 0 to n - 1 in seek mode and 1 to n in hide mode.</summary>
-    bool IsSeekerIndex(int i) => _mode == GameMode.Seek ? i < numberOfSeekers : i >= 1 && i <= numberOfSeekers;
+    bool IsSeekerIndex(int i) => RoundRules.IsSeeker(_mode, numberOfSeekers, i);
 
     /// <summary>Opens the end screen for the round's result (delayed call).</summary>
     public void EndGame()
@@ -496,7 +494,7 @@ public partial class GameController : Behaviour
         var ui = UIManager.instance;
         foreach (var p in _listPlayers) p.ContinueGame();
         ui.ChangeCamera(_listPlayers[0].Transform);
-        ui.BonusTime(20);
+        ui.BonusTime(RoundRules.BonusSeconds);
         warningOrange.ActiveWarning(false);
         ui.AllBossAngry(false);
         ui.state = UIGameState.PlayGame;

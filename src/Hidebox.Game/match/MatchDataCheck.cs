@@ -13,9 +13,9 @@ public static class MatchDataCheck
     /// <summary>Seeker start points a map needs: two seekers start at cast indices up to 2.</summary>
     public const int MinSeekerStarts = 3;
     /// <summary>Objects a map needs: a time-out is won with six delivered.</summary>
-    public const int MinObjects = 6;
+    public const int MinObjects = RoundRules.HideWinDelivered;
     /// <summary>Characters the pool needs: the menu cast.</summary>
-    public const int MinPool = 8;
+    public const int MinPool = RoundRules.MinPool;
     /// <summary>Bot names needed: one per character of the largest cast.</summary>
     public const int MinNames = 8;
 
@@ -110,9 +110,10 @@ public static class MatchDataCheck
     {
         if (gc._listMaxPlayers.Count < MinPool)
             throw new MatchDataException($"match controller: _listMaxPlayers has {gc._listMaxPlayers.Count} characters, at least {MinPool} are needed");
-        if (gc._listMaxPlayers.Count < gc.numberOfSeekers + 6)
+        int cast = RoundRules.CastSize(gc.numberOfSeekers);
+        if (gc._listMaxPlayers.Count < cast)
             throw new MatchDataException(
-                $"match controller: _listMaxPlayers has {gc._listMaxPlayers.Count} characters, a round of {gc.numberOfSeekers} seekers needs {gc.numberOfSeekers + 6}");
+                $"match controller: _listMaxPlayers has {gc._listMaxPlayers.Count} characters, a round of {gc.numberOfSeekers} seekers needs {cast}");
         for (int i = 0; i < gc._listMaxPlayers.Count; i++)
             if (gc._listMaxPlayers[i] == null) throw new MatchDataException($"match controller: _listMaxPlayers[{i}] is missing");
         if (gc._listMaxPlayers[0].Type_Controller != TypeController.MainPlayer)

@@ -190,7 +190,7 @@ public static class HudLayout
             var row = Panel("Hiders", parent, "hiders", layout.Color("panel"));
             ui._placeHolder = row;
             ui._listHidersUI = new List<Image>();
-            const int count = 6;
+            const int count = RoundRules.Hiders;
             float icon = rect.IconSize;
             float step = icon + rect.Spacing;
             float first = -(count - 1) * step * 0.5f;

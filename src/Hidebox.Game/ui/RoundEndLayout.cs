@@ -32,7 +32,7 @@ public static class RoundEndLayout
     public const string FoundSprite = "hider-caught", NotFoundSprite = "hider";
 
     /// <summary>Rows of the seek-round summary: one per hider of a round.</summary>
-    public const int SummaryRows = 6;
+    public const int SummaryRows = RoundRules.Hiders;
 
     /// <summary>Builds the screens from the shipped layout.</summary>
     public static void Build(World world, UIManager ui, Transform canvas) => Build(world, ui, canvas, RoundEndLayoutData.Default);

@@ -67,7 +67,7 @@ public partial class UIManager
     {
         _coEfficient = ModeGlideTail;
         _dancing = false;
-        SetText(_timeCountText, TwoDigits(RoundMinutes) + ":" + TwoDigits(0));
+        SetText(_timeCountText, TwoDigits(RoundRules.RoundMinutes) + ":" + TwoDigits(0));
         if (_gameCamera_1 != null) _gameCamera_1.FieldOfView = fov;
     }
 }

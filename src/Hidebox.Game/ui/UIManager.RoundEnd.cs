@@ -25,12 +25,6 @@ public partial class UIManager
     /// <summary>Written to the log when a rewarded advertisement could not be shown.</summary>
     internal const string AdsFailedWarning = "Load ads failed";
 
-    // Round rules of the end: 20 s more for a second chance or extra time, 3 s of dancing before the end screen,
-    // a seek round at time-out is won with fewer than 3 hiders free, a hide round with more than 5 delivered.
-    const int RoundEndBonusSeconds = 20;
-    const float RoundEndDanceSeconds = 3f;
-    const int SeekSecondChanceHiders = 3;
-    const int HideWinDelivered = 5;
     const float RoundEndCountStep = 0.1f;
     const float RoundEndCoinStep = 0.05f;
     const float RoundEndIntroFov = 100f;
@@ -94,7 +88,7 @@ public partial class UIManager
         string offer;
         if (match._mode == GameMode.Seek)
         {
-            if (match.countHiders < SeekSecondChanceHiders)
+            if (RoundRules.SeekWonAtTimeOut(match.countHiders))
             {
                 EndAfterTimeOut(match);
                 return;
@@ -104,7 +98,7 @@ public partial class UIManager
         }
         else
         {
-            bool won = match.maxObjects - match.countLeftObjects > HideWinDelivered;
+            bool won = RoundRules.HideWonAtTimeOut(match.maxObjects - match.countLeftObjects);
             var player = RoundPlayer();
             bool caughtWithRevive = player != null && !player.IsFree && _maxTimeRevive > 0;
             if (won || caughtWithRevive)
@@ -142,7 +136,7 @@ public partial class UIManager
         if (mode == GameMode.Hide)
         {
             _maxTimeSecondChance -= 1;
-            BonusTime(RoundEndBonusSeconds);
+            BonusTime(RoundRules.BonusSeconds);
             player?.Skill_Invisible_AfterCaught(false);
         }
         else if (mode == GameMode.Seek)
@@ -150,7 +144,7 @@ public partial class UIManager
             _maxTimeSecondChance -= 1;
             player?.Skill_BonusTime_And_Xray_AfterEndGame();
             PlaySkillSoundAt(player);
-            BonusTime(RoundEndBonusSeconds);
+            BonusTime(RoundRules.BonusSeconds);
         }
         else
         {
@@ -437,7 +431,7 @@ public partial class UIManager
     {
         _revivePanel?.SetActive(false);
         match.DanceAfterTimeOut();
-        Invoke(nameof(WaitAndEndgame), RoundEndDanceSeconds);
+        Invoke(nameof(WaitAndEndgame), RoundRules.DanceSeconds);
     }
 
     // Rows of found names first, then the free ones, each group in cast order; rows past the last name are hidden.

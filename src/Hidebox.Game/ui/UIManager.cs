@@ -206,15 +206,7 @@ public partial class UIManager : Behaviour
     /// <summary>Carries the <see cref="HalfTimeController"/> (scene-set).</summary>
     public SceneObject halfTimeObject = null!;
 
-    // Round rules: a one-minute clock, a 5-second waiting countdown, the alarm at 0:15, half time at 0:35.
-    const int RoundMinutes = 1;
-    const float WaitingSeconds = 5f;
-    const int AlarmSecond = 15;
-    const int HalfTimeSecond = 35;
     const float FoundNoticeSeconds = 3f;
-    const float EndAfterTimeOutSeconds = 3f;
-    const int HidersPerRound = 6;
-    const int ObjectsToWin = 6;
 
     // Camera moves, in degrees and seconds.
     const float IntroFovRate = 25f;
@@ -299,7 +291,7 @@ public partial class UIManager : Behaviour
                 countDownWaiting = false;
                 _timeWaitImage?.Owner.SetActive(false);
                 _placeHolder?.SetActive(true);
-                UpdateNumberOfHiderUI(HidersPerRound);
+                UpdateNumberOfHiderUI(RoundRules.Hiders);
             }
             else ShowWaitingDigit();
         }
@@ -347,7 +339,7 @@ public partial class UIManager : Behaviour
     {
         _timeWaitImage?.Owner.SetActive(true);
         _placeHolder?.SetActive(false);
-        timeWaiting = WaitingSeconds;
+        timeWaiting = RoundRules.WaitingCountdownSeconds;
         indexTimeWaiting = 0;
         if (_numberImage != null && listNumbers.Count > 0) _numberImage.SpriteId = listNumbers[^1];
         countDownWaiting = true;
@@ -377,7 +369,7 @@ public partial class UIManager : Behaviour
         var sound = SoundManager.instance;
         var match = GameController.instance;
 
-        if (_second == AlarmSecond && _oneSec == 1f)
+        if (_second == RoundRules.AlarmSecond && _oneSec == 1f)
         {
             sound?.StopBGSound();
             sound?.PlaySoundWithSource(sound.fifthteenSecSound, sound.fifteenSecLeftClip, false, 1f);
@@ -385,7 +377,7 @@ public partial class UIManager : Behaviour
             AllBossAngry(true);
         }
 
-        if (_second == HalfTimeSecond && !isHalfTimeYet)
+        if (_second == RoundRules.HalfTimeSecond && !isHalfTimeYet)
         {
             isHalfTimeYet = true;
             sound?.PlaySoundWithSource(sound.halfTime, sound.halfTimeCountClip, false, 1f);
@@ -402,7 +394,7 @@ public partial class UIManager : Behaviour
             {
                 _revivePanel?.SetActive(false);
                 match?.DanceAfterTimeOut();
-                Invoke(nameof(WaitAndEndgame), EndAfterTimeOutSeconds);
+                Invoke(nameof(WaitAndEndgame), RoundRules.DanceSeconds);
             }
         }
     }
@@ -414,7 +406,7 @@ public partial class UIManager : Behaviour
         isBonusYet = false;
         isProgressYet = false;
         _followToMainPlayer = false;
-        _minute = RoundMinutes;
+        _minute = RoundRules.RoundMinutes;
         _second = 0;
         _oneSec = 1f;
         _modeHide = false;
@@ -476,7 +468,7 @@ public partial class UIManager : Behaviour
         if (value == _shownObjects && max == _shownMaxObjects && _objectsText != null && _objectsText.Value.Length > 0) return;
         _shownObjects = value;
         _shownMaxObjects = max;
-        string tag = value < ObjectsToWin ? "<color=red>" : "<color=green>";
+        string tag = RoundRules.HideWonAtTimeOut(value) ? "<color=green>" : "<color=red>";
         SetText(_objectsText, tag + TwoDigits(value) + "</color> / " + TwoDigits(max));
     }
 
