@@ -256,7 +256,7 @@ public sealed partial class MainPlayer : Player
                 if (coin == null || coin.isCollected) return;
                 coin.Collect();
                 var ui = UIManager.instance;
-                ui?.UpdateGold(CoinGold, TypeGold.Collected);
+                ui?.UpdateGold(RoundRules.CoinGold, TypeGold.Collected);
                 if (SoundOn(ui)) SoundManager.instance?.PlayASound(SoundManager.instance.goldClip, o.Transform.Position);
                 return;
             }
@@ -479,7 +479,6 @@ public sealed partial class MainPlayer : Player
     const int NoRescueSeconds = 5;
     const float RescueCallDelay = 5f;
     const float PathSpeedFactor = 1.5f;
-    const int CoinGold = 5;
     const float RunningTime = 30f;
     const float GroundRay = 1.5f;
     const float RingHiderScale = 0.5f;

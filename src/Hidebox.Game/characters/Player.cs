@@ -634,7 +634,6 @@ public class Player : Behaviour
     const float FootprintStride = 1f;
     const float FootprintOffset = 0.25f;
     const float FootprintDepth = 1f;
-    const int RescueGold = 10;
 
     // Seeker cones and the box drop, the same for the player and the bots.
     const float SeekerAngle = 90f;
@@ -666,7 +665,7 @@ public class Player : Behaviour
         }
         var ui = UIManager.instance;
         if (ui != null && ui.IsSoundOn()) SoundManager.instance?.PlayASound(SoundManager.instance.goldClip, pos);
-        ui?.UpdateGold(RescueGold, TypeGold.Rescued);
+        ui?.UpdateGold(RoundRules.RescueGold, TypeGold.Rescued);
     }
 
     /// <summary>The skin's animation state; idle when there is no animator.</summary>

@@ -40,6 +40,11 @@ public static class RoundRules
     /// <summary>A hide round at a time-out is won with at least this many objects delivered.</summary>
     public const int HideWinDelivered = 6;
 
+    /// <summary>Round gold of a coin picked up.</summary>
+    public const int CoinGold = 5;
+    /// <summary>Round gold of a hider the player catches as seeker or frees as hider.</summary>
+    public const int RescueGold = 10;
+
     /// <summary>Characters in a round's cast.</summary>
     public static int CastSize(int seekers) => seekers + Hiders;
 

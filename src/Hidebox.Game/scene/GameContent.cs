@@ -47,6 +47,9 @@ public sealed class GameContent
     /// <summary>The view cones and the player's light: sweep, looks, and masks taken from the scene's layers.</summary>
     public VisionSettings Vision { get; }
 
+    /// <summary>The match's tuning, content/match/tuning.json.</summary>
+    public MatchTuning Match { get; private init; } = null!;
+
     /// <summary>Reads content/vision/vision.json with the cones' masks taken from the scene's own.</summary>
     public static VisionSettings LoadVision(string folder, SceneMaskSettings masks)
     {
@@ -93,6 +96,9 @@ public sealed class GameContent
             SoundLibrary.LoadFile(Path.Combine(folder, "audio", "sounds.json")),
             LoadTuning(folder),
             PropCatalogueParser.Load(scene),
-            LoadVision(folder, settings.Masks));
+            LoadVision(folder, settings.Masks))
+        {
+            Match = MatchTuning.Load(folder),
+        };
     }
 }

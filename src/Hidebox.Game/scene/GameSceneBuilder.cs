@@ -157,6 +157,7 @@ public static class GameSceneBuilder
         var ui = scene.UIManager;
         ui._defaultSizeModeHide = s.Camera.FieldOfViewHide;
         ui._defaultSizeModeSeek = s.Camera.FieldOfViewSeek;
+        ui.cameraAimRate = scene.Content.Match.CameraAimRate;
         ui.FOV_GameCamera = s.Camera.FieldOfViewHide;
         // The shop's screens bring their own catalogue; without them the skin lists are the bare models.
         var shop = ui._skinData;

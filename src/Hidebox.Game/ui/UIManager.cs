@@ -77,6 +77,8 @@ public partial class UIManager : Behaviour
     public float _defaultSizeModeHide;
     /// <summary>Field of view of a seek round (scene-set).</summary>
     public float _defaultSizeModeSeek;
+    /// <summary>How fast the camera turns to its follow target when no glide runs, per second (scene-set).</summary>
+    public float cameraAimRate;
     /// <summary>Revives left this round.</summary>
     public int _maxTimeRevive = 1;
     /// <summary>Second chances left this round.</summary>
@@ -218,7 +220,6 @@ public partial class UIManager : Behaviour
     const float EndZoomRate = 15f;
     const float ModeGlideTail = 0.75f;
     const float TeleportBehind = 15f;
-    const float FollowAimRate = 6f;
 
     /// <summary>The interface's first frame comes before every ordinary behaviour's, so the match controller's
     /// first map already sees the loaded purse and the equipped skin and box.</summary>
@@ -609,7 +610,7 @@ public partial class UIManager : Behaviour
             : cam.FollowTarget.Position - cam.Transform.Position;
         if (look.LengthSquared() < 1e-6f) return;
         var aim = Euler.LookRotation(look);
-        float k = 1f - MathF.Exp(-FollowAimRate * step);
+        float k = 1f - MathF.Exp(-cameraAimRate * step);
         cam.Transform.Rotation = Quaternion.Slerp(cam.Transform.Rotation, aim, k);
     }
 

@@ -29,6 +29,7 @@ internal sealed class HudScene : IDisposable
 
     static readonly Lazy<SoundLibrary> Sounds = new(() =>
         SoundLibrary.LoadFile(Path.Combine(AppContext.BaseDirectory, "content", "audio", "sounds.json")));
+    static readonly Lazy<MatchTuning> Tuning = new(() => MatchTuning.Load(Path.Combine(AppContext.BaseDirectory, "content")));
 
     public readonly World World;
     public readonly TempFolder Dir = new();
@@ -78,6 +79,7 @@ internal sealed class HudScene : IDisposable
         }
 
         UI = World.CreateObject("UIManager").Add<UIManager>();
+        UI.cameraAimRate = Tuning.Value.CameraAimRate;
         HudLayout.Build(World, UI);
         beforeFirstFrame?.Invoke(this);
         World.Frame(Dt);

@@ -1,0 +1,36 @@
+namespace Hidebox.Game;
+
+/// <summary>The match's own tuning from content/match/tuning.json: the numbers the round rules leave to the scene.</summary>
+/// <param name="CameraAimRate">How fast the game camera turns to its follow target when no glide runs, per second.</param>
+public sealed record MatchTuning(float CameraAimRate)
+{
+    /// <summary>Path of the file under the content folder.</summary>
+    public const string FileName = "match/tuning.json";
+
+    /// <summary>Reads the file from the content folder.</summary>
+    /// <exception cref="SceneContentException">The file cannot be read, is not valid JSON, or a field is missing,
+    /// unknown or out of range; the message names the file and the field.</exception>
+    public static MatchTuning Load(string contentFolder)
+    {
+        string json;
+        try
+        {
+            json = File.ReadAllText(Path.Combine(contentFolder, "match", "tuning.json"));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new SceneContentException(FileName, "(file)", $"cannot be read from {contentFolder}: {e.Message}", e);
+        }
+        return Parse(json);
+    }
+
+    /// <summary>Reads the tuning from the text of the file.</summary>
+    /// <exception cref="SceneContentException">As <see cref="Load"/>.</exception>
+    public static MatchTuning Parse(string json)
+    {
+        using var doc = SceneContentReader.ParseDocument(FileName, json);
+        var root = new SceneContentReader(FileName, "", doc.RootElement);
+        root.OnlyFields("cameraAimRate");
+        return new MatchTuning(root.Number("cameraAimRate", 0.1f, 100f));
+    }
+}
