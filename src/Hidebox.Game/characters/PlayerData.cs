@@ -27,39 +27,21 @@ public sealed class PlayerData
     public List<ObjectTemplate> _listBoxsClosed = new();
 
     /// <summary>Reads the tuning file at <paramref name="path"/>.</summary>
-    /// <exception cref="InvalidDataException">The file cannot be read or a field is missing or out of range; the
+    /// <exception cref="ContentException">The file cannot be read or a field is missing or out of range; the
     /// message names the file and the field.</exception>
-    public static PlayerData LoadFile(string path)
-    {
-        string text;
-        try { text = File.ReadAllText(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new InvalidDataException($"{path}: cannot read the player tuning: {e.Message}", e);
-        }
-        return Parse(text, path);
-    }
+    public static PlayerData LoadFile(string path) => Parse(ContentFile.ReadText(path, path), path);
 
     /// <summary>Reads the tuning from <paramref name="json"/>; <paramref name="source"/> names the file in errors.</summary>
-    /// <exception cref="InvalidDataException">A field is missing, unknown or out of range.</exception>
+    /// <exception cref="ContentException">A field is missing, unknown or out of range.</exception>
     public static PlayerData Parse(string json, string source)
     {
-        JsonDocument doc;
-        try
-        {
-            doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-        }
-        catch (JsonException e)
-        {
-            throw new InvalidDataException($"{source}: not valid JSON (line {e.LineNumber + 1}): {e.Message}", e);
-        }
-        using (doc)
+        using var doc = ContentFile.Parse(source, json);
         {
             var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object) throw new InvalidDataException($"{source}: (root): must be an object");
+            if (root.ValueKind != JsonValueKind.Object) throw new ContentException(source, "(root)", "must be an object");
             foreach (var p in root.EnumerateObject())
                 if (p.Name is not (nameof(defaultSpeed) or nameof(hideSpeed) or nameof(timeWarning)))
-                    throw new InvalidDataException($"{source}: {p.Name}: is not a known field");
+                    throw new ContentException(source, p.Name, "is not a known field");
             return new PlayerData
             {
                 defaultSpeed = Positive(root, nameof(defaultSpeed), source),
@@ -71,9 +53,9 @@ public sealed class PlayerData
 
     static float Positive(JsonElement root, string field, string source)
     {
-        if (!root.TryGetProperty(field, out var v)) throw new InvalidDataException($"{source}: {field}: is missing");
+        if (!root.TryGetProperty(field, out var v)) throw new ContentException(source, field, "is missing");
         if (v.ValueKind != JsonValueKind.Number || !v.TryGetSingle(out float f) || !float.IsFinite(f) || f <= 0f)
-            throw new InvalidDataException($"{source}: {field}: must be a positive number");
+            throw new ContentException(source, field, "must be a positive number");
         return f;
     }
 }

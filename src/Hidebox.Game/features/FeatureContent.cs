@@ -27,22 +27,21 @@ public sealed record FeatureContent(
     public const string SettingsFile = "features.json";
 
     /// <summary>Reads everything from <paramref name="contentRoot"/>/features.</summary>
-    /// <exception cref="InvalidDataException">A file is missing, unreadable or wrong; the message names the file
+    /// <exception cref="ContentException">A file is missing, unreadable or wrong; the message names the file
     /// and the field.</exception>
     public static FeatureContent Load(string contentRoot)
     {
-        string dir = Path.Combine(contentRoot, Folder);
         return new FeatureContent(
-            ParseDoor(Read(dir, DoorFile), Path.Combine(dir, DoorFile)),
-            AnimatorController.FromJson(Read(dir, CoinFile), Path.Combine(dir, CoinFile)),
-            ParseRescue(Read(dir, RescueFile), Path.Combine(dir, RescueFile)),
-            ParseSettings(Read(dir, SettingsFile), Path.Combine(dir, SettingsFile)));
+            Read(contentRoot, DoorFile, ParseDoor),
+            Read(contentRoot, CoinFile, AnimatorController.FromJson),
+            Read(contentRoot, RescueFile, ParseRescue),
+            Read(contentRoot, SettingsFile, ParseSettings));
     }
 
     /// <summary>Reads and checks a door controller; <paramref name="source"/> names the file in errors.</summary>
     public static AnimatorController ParseDoor(string json, string source)
     {
-        var c = AnimatorController.FromJson(json, source);
+        var c = ContentFile.Guard(source, () => AnimatorController.FromJson(json, source));
         RequireBool(c, source, Game.Door.OpeningParameter);
         RequireBool(c, source, Game.Door.RightParameter);
         RequireEvent(c, source, nameof(Game.Door.OpenMax));
@@ -54,7 +53,7 @@ public sealed record FeatureContent(
     /// <summary>Reads and checks a rescue-effect controller.</summary>
     public static AnimatorController ParseRescue(string json, string source)
     {
-        var c = AnimatorController.FromJson(json, source);
+        var c = ContentFile.Guard(source, () => AnimatorController.FromJson(json, source));
         RequireEvent(c, source, nameof(GoldRescue.EndRescue));
         return c;
     }
@@ -62,16 +61,7 @@ public sealed record FeatureContent(
     /// <summary>Reads and checks the feature tuning file.</summary>
     public static TeleportBeamSettings ParseSettings(string json, string source)
     {
-        JsonDocument doc;
-        try
-        {
-            doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-        }
-        catch (JsonException e)
-        {
-            throw new InvalidDataException($"{source}: not valid JSON (line {e.LineNumber + 1}): {e.Message}", e);
-        }
-        using (doc)
+        using var doc = ContentFile.Parse(source, json);
         {
             var root = doc.RootElement;
             Fields(root, source, "(root)", "teleportBeam");
@@ -89,14 +79,12 @@ public sealed record FeatureContent(
         }
     }
 
-    static string Read(string dir, string file)
+    /// <summary>One file of the folder, named in faults by its path under the content folder ("features/door.json").</summary>
+    static T Read<T>(string contentRoot, string file, Func<string, string, T> parse)
     {
-        string path = Path.Combine(dir, file);
-        try { return File.ReadAllText(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new InvalidDataException($"{path}: cannot be read: {e.Message}", e);
-        }
+        string name = Folder + "/" + file;
+        string json = ContentFile.ReadText(Path.Combine(contentRoot, Folder, file), name);
+        return ContentFile.Guard(name, () => parse(json, name));
     }
 
     static void RequireBool(AnimatorController c, string source, string name)
@@ -153,5 +141,5 @@ public sealed record FeatureContent(
         return c;
     }
 
-    static InvalidDataException Fail(string source, string field, string problem) => new($"{source}: {field}: {problem}");
+    static ContentException Fail(string source, string field, string problem) => new(source, field, problem);
 }

@@ -7,27 +7,8 @@ namespace Hidebox.Game;
 /// and looking a name up in them.</summary>
 internal static class LayoutFile
 {
-    static readonly JsonDocumentOptions Options = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
-
-    /// <summary>The text of <paramref name="path"/>; <paramref name="what"/> names the file in the fault.</summary>
-    public static string ReadText(string path, string what)
-    {
-        try { return File.ReadAllText(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new InvalidDataException($"{path}: cannot read the {what}: {e.Message}", e);
-        }
-    }
-
     /// <summary>The parsed document; the caller disposes it.</summary>
-    public static JsonDocument Open(string json, string fileName)
-    {
-        try { return JsonDocument.Parse(json, Options); }
-        catch (JsonException e)
-        {
-            throw new InvalidDataException($"{fileName}: not valid JSON (line {e.LineNumber + 1}): {e.Message}", e);
-        }
-    }
+    public static JsonDocument Open(string json, string fileName) => ContentFile.Parse(fileName, json);
 
     /// <summary>The entry <paramref name="name"/> of a table read from <paramref name="file"/>.</summary>
     /// <exception cref="KeyNotFoundException">The file gave no such <paramref name="what"/>.</exception>

@@ -6,17 +6,11 @@ using Hidebox.Engine.UI;
 namespace Hidebox.Game;
 
 /// <summary>
-/// Reads one JSON object of a menu content file; every fault is an <see cref="InvalidDataException"/> that names the
+/// Reads one JSON object of a menu content file; every fault is an <see cref="ContentException"/> that names the
 /// file and the field ("menus.json: elements.hideButton.size: ...").
 /// </summary>
 internal readonly struct MenuJson
 {
-    static readonly JsonDocumentOptions Options = new()
-    {
-        CommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-    };
-
     readonly JsonElement _e;
 
     MenuJson(string file, string path, JsonElement e)
@@ -29,34 +23,17 @@ internal readonly struct MenuJson
     public string File { get; }
     public string Path { get; }
 
-    public static MenuJson ReadFile(string path)
-    {
-        string text;
-        try { text = System.IO.File.ReadAllText(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new InvalidDataException($"{path}: cannot be read: {e.Message}", e);
-        }
-        return Parse(text, path);
-    }
+    public static MenuJson ReadFile(string path) => Parse(ContentFile.ReadText(path, path), path);
 
     public static MenuJson Parse(string json, string file)
     {
-        try
-        {
-            using var doc = JsonDocument.Parse(json, Options);
-            var root = new MenuJson(file, "", doc.RootElement.Clone());
-            root.Expect(JsonValueKind.Object, "a JSON object");
-            return root;
-        }
-        catch (JsonException e)
-        {
-            throw new InvalidDataException($"{file}: not valid JSON (line {e.LineNumber + 1}): {e.Message}", e);
-        }
+        using var doc = ContentFile.Parse(file, json);
+        var root = new MenuJson(file, "", doc.RootElement.Clone());
+        root.Expect(JsonValueKind.Object, "a JSON object");
+        return root;
     }
 
-    public InvalidDataException Fail(string problem) =>
-        new($"{File}: {(Path.Length == 0 ? "(root)" : Path)}: {problem}");
+    public ContentException Fail(string problem) => new(File, Path.Length == 0 ? "(root)" : Path, problem);
 
     string Child(string name) => Path.Length == 0 ? name : Path + "." + name;
 

@@ -4,6 +4,7 @@ using Hidebox.Engine.Audio;
 using Hidebox.Engine.Rendering;
 using Hidebox.Engine.Storage;
 using Hidebox.Game;
+using Hidebox.Tests.Harness;
 using Hidebox.Tests.Audio;
 using Hidebox.Tests.Storage;
 
@@ -78,7 +79,7 @@ internal sealed class HudScene : IDisposable
         }
 
         UI = World.CreateObject("UIManager").Add<UIManager>();
-        HudLayout.Build(World, UI);
+        HudLayout.Build(World, UI, GameWorld.Content);
         beforeFirstFrame?.Invoke(this);
         World.Frame(Dt);
     }
