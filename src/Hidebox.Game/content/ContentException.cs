@@ -17,7 +17,7 @@ public class ContentException : Exception
     public ContentException(string file, InvalidDataException inner)
         : this(inner.Message.StartsWith(file + ": ", StringComparison.Ordinal) ? inner.Message : $"{file}: {inner.Message}",
             file, null, inner.Message.StartsWith(file + ": ", StringComparison.Ordinal) ? inner.Message[(file.Length + 2)..] : inner.Message,
-            null, inner)
+            inner.InnerException is System.Text.Json.JsonException json ? (int)(json.LineNumber ?? 0) + 1 : null, inner)
     {
     }
 

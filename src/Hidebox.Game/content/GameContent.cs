@@ -71,7 +71,9 @@ public sealed class GameContent
         {
             string prefix = e.Field == null ? $"{e.File}: " : $"{e.File}: field \"{e.Field}\" ";
             string problem = e.Message.StartsWith(prefix, StringComparison.Ordinal) ? e.Message[prefix.Length..] : e.Message;
-            throw new SceneContentException(file, e.Field ?? "(file)", problem, e);
+            throw e.Line is int line
+                ? new SceneContentException(file, e.Field ?? "(file)", problem, line, e)
+                : new SceneContentException(file, e.Field ?? "(file)", problem, e);
         }
     }
 

@@ -4,8 +4,8 @@ namespace Hidebox.Game.Platform;
 /// <remarks>The message names the file and the field, never the field's value: some of them are keys.</remarks>
 public sealed class ServiceSettingsException : ContentException
 {
-    public ServiceSettingsException(string file, string? field, string problem, Exception? inner = null)
-        : base(field is null ? $"{file}: {problem}" : $"{file}: field \"{field}\" {problem}", file, field, problem, null, inner)
+    public ServiceSettingsException(string file, string? field, string problem, Exception? inner = null, int? line = null)
+        : base(field is null ? $"{file}: {problem}" : $"{file}: field \"{field}\" {problem}", file, field, problem, line, inner)
     {
     }
 }

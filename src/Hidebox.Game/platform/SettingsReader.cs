@@ -24,7 +24,7 @@ internal sealed class SettingsReader
     public static SettingsReader Parse(string file, string text)
     {
         using var doc = ContentFile.Parse(file, text,
-            (f, line, detail, e) => new ServiceSettingsException(f, null, $"is not valid JSON (line {line}): {detail}", e));
+            (f, line, detail, e) => new ServiceSettingsException(f, null, $"is not valid JSON (line {line}): {detail}", e, line));
         if (doc.RootElement.ValueKind != JsonValueKind.Object)
         {
             throw new ServiceSettingsException(file, null, "must hold one JSON object");

@@ -30,16 +30,16 @@ public sealed record SceneAnimators(
         return new SceneAnimators(
             ContentFile.Guard(character, () => CharacterAnimator.Parse(ContentFile.ReadText(Path.Combine(contentFolder, character), character), character)),
             features.Door,
-            Read(contentFolder, "scene/animators/drain.json"),
-            Read(contentFolder, "scene/animators/drone.json"),
+            Read(contentFolder, "scene/animators/drain.json", (json, file) => Purple.ParseController(json, file).Validate()),
+            Read(contentFolder, "scene/animators/drone.json", (json, file) => AnimatorController.FromJson(json, file).Validate()),
             features.Coin,
             features.Rescue,
             features.TeleportBeam);
     }
 
-    private static AnimatorController Read(string folder, string relative)
+    private static AnimatorController Read(string folder, string relative, Func<string, string, AnimatorController> parse)
     {
         string text = SceneContentReader.ReadText(Path.Combine(folder, relative), relative);
-        return ContentFile.Guard(relative, () => AnimatorController.FromJson(text, relative).Validate());
+        return ContentFile.Guard(relative, () => parse(text, relative));
     }
 }

@@ -65,7 +65,7 @@ public sealed class VisionSettings
     public static VisionSettings Parse(string file, string json, VisionMasks masks)
     {
         using var doc = ContentFile.Parse(file, json,
-            (f, line, detail, e) => new VisionSettingsException(f, null, $"is not valid JSON (line {line}): {detail}", e));
+            (f, line, detail, e) => new VisionSettingsException(f, null, $"is not valid JSON (line {line}): {detail}", e, line));
         {
             var root = new Reader(file, "", doc.RootElement);
             var cone = root.Object("cone");

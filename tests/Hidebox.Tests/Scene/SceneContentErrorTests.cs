@@ -165,7 +165,7 @@ public sealed class SceneContentErrorTests
         return text[..i] + with + text[(i + what.Length)..];
     }
 
-    private static void CopyFolder(string from, string to)
+    internal static void CopyFolder(string from, string to)
     {
         foreach (string dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
             Directory.CreateDirectory(dir.Replace(from, to));
