@@ -35,27 +35,19 @@ public sealed class PlayerData
     /// <exception cref="ContentException">A field is missing, unknown or out of range.</exception>
     public static PlayerData Parse(string json, string source)
     {
-        using var doc = ContentFile.Parse(source, json);
+        var root = ContentJson.Parse(json, source).Only(nameof(defaultSpeed), nameof(hideSpeed), nameof(timeWarning));
+        return new PlayerData
         {
-            var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object) throw new ContentException(source, "(root)", "must be an object");
-            foreach (var p in root.EnumerateObject())
-                if (p.Name is not (nameof(defaultSpeed) or nameof(hideSpeed) or nameof(timeWarning)))
-                    throw new ContentException(source, p.Name, "is not a known field");
-            return new PlayerData
-            {
-                defaultSpeed = Positive(root, nameof(defaultSpeed), source),
-                hideSpeed = Positive(root, nameof(hideSpeed), source),
-                timeWarning = Positive(root, nameof(timeWarning), source),
-            };
-        }
+            defaultSpeed = Positive(root, nameof(defaultSpeed)),
+            hideSpeed = Positive(root, nameof(hideSpeed)),
+            timeWarning = Positive(root, nameof(timeWarning)),
+        };
     }
 
-    static float Positive(JsonElement root, string field, string source)
+    static float Positive(ContentJson root, string name)
     {
-        if (!root.TryGetProperty(field, out var v)) throw new ContentException(source, field, "is missing");
-        if (v.ValueKind != JsonValueKind.Number || !v.TryGetSingle(out float f) || !float.IsFinite(f) || f <= 0f)
-            throw new ContentException(source, field, "must be a positive number");
-        return f;
+        var f = root.Field(name);
+        float v = f.Kind == JsonValueKind.Number ? f.Number(float.MinValue, float.MaxValue) : 0f;
+        return v > 0f ? v : throw f.Fail("must be a positive number");
     }
 }

@@ -61,22 +61,16 @@ public sealed record FeatureContent(
     /// <summary>Reads and checks the feature tuning file.</summary>
     public static TeleportBeamSettings ParseSettings(string json, string source)
     {
-        using var doc = ContentFile.Parse(source, json);
-        {
-            var root = doc.RootElement;
-            Fields(root, source, "(root)", "teleportBeam");
-            if (!root.TryGetProperty("teleportBeam", out var beam)) throw Fail(source, "teleportBeam", "is missing");
-            const string at = "teleportBeam";
-            Fields(beam, source, at, "duration", "rate", "lifetime", "speed", "size", "radius", "color");
-            return new TeleportBeamSettings(
-                Positive(beam, source, at, "duration"),
-                NotNegative(beam, source, at, "rate"),
-                Positive(beam, source, at, "lifetime"),
-                NotNegative(beam, source, at, "speed"),
-                Positive(beam, source, at, "size"),
-                NotNegative(beam, source, at, "radius"),
-                Colour(beam, source, at, "color"));
-        }
+        var beam = ContentJson.Parse(json, source).Only("teleportBeam").Object("teleportBeam")
+            .Only("duration", "rate", "lifetime", "speed", "size", "radius", "color");
+        return new TeleportBeamSettings(
+            Positive(beam, "duration"),
+            NotNegative(beam, "rate"),
+            Positive(beam, "lifetime"),
+            NotNegative(beam, "speed"),
+            Positive(beam, "size"),
+            NotNegative(beam, "radius"),
+            Colour(beam.Field("color")));
     }
 
     /// <summary>One file of the folder, named in faults by its path under the content folder ("features/door.json").</summary>
@@ -106,40 +100,24 @@ public sealed record FeatureContent(
         throw Fail(source, "states", $"no state raises '{method}'");
     }
 
-    static void Fields(JsonElement e, string source, string at, params string[] allowed)
+    static float Positive(ContentJson beam, string name)
     {
-        if (e.ValueKind != JsonValueKind.Object) throw Fail(source, at, "must be an object");
-        foreach (var p in e.EnumerateObject())
-            if (Array.IndexOf(allowed, p.Name) < 0) throw Fail(source, at == "(root)" ? p.Name : $"{at}.{p.Name}", "is not a known field");
+        var f = beam.Field(name);
+        float v = f.Number(float.MinValue, float.MaxValue);
+        return v > 0f ? v : throw f.Fail($"is {v}; it must be above 0");
     }
 
-    static float Number(JsonElement e, string source, string at, string field)
+    static float NotNegative(ContentJson beam, string name)
     {
-        if (!e.TryGetProperty(field, out var v)) throw Fail(source, $"{at}.{field}", "is missing");
-        if (v.ValueKind != JsonValueKind.Number || !v.TryGetSingle(out float f) || !float.IsFinite(f))
-            throw Fail(source, $"{at}.{field}", "must be a number");
-        return f;
+        var f = beam.Field(name);
+        float v = f.Number(float.MinValue, float.MaxValue);
+        return v >= 0f ? v : throw f.Fail($"is {v}; it must not be negative");
     }
 
-    static float Positive(JsonElement e, string source, string at, string field)
-    {
-        float f = Number(e, source, at, field);
-        return f > 0f ? f : throw Fail(source, $"{at}.{field}", $"is {f}; it must be above 0");
-    }
-
-    static float NotNegative(JsonElement e, string source, string at, string field)
-    {
-        float f = Number(e, source, at, field);
-        return f >= 0f ? f : throw Fail(source, $"{at}.{field}", $"is {f}; it must not be negative");
-    }
-
-    static Color Colour(JsonElement e, string source, string at, string field)
-    {
-        if (!e.TryGetProperty(field, out var v)) throw Fail(source, $"{at}.{field}", "is missing");
-        if (v.ValueKind != JsonValueKind.String || !Color.TryParseHex(v.GetString(), out var c))
-            throw Fail(source, $"{at}.{field}", "must be a colour \"#RRGGBB\" or \"#RRGGBBAA\"");
-        return c;
-    }
+    static Color Colour(ContentJson f) =>
+        f.Kind == JsonValueKind.String && Color.TryParseHex(f.Text(), out var c)
+            ? c
+            : throw f.Fail("must be a colour \"#RRGGBB\" or \"#RRGGBBAA\"");
 
     static ContentException Fail(string source, string field, string problem) => new(source, field, problem);
 }

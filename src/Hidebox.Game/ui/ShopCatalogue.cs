@@ -32,9 +32,9 @@ public sealed class ShopCatalogue
     /// <summary>Gold paid by one advertisement watched in the shop.</summary>
     public int GoldBonusWatchAds { get; private init; }
 
-    public static ShopCatalogue LoadFile(string path) => Read(MenuJson.ReadFile(path), Path.GetFileName(path));
+    public static ShopCatalogue LoadFile(string path) => Read(ContentJson.ReadFile(path), Path.GetFileName(path));
 
-    public static ShopCatalogue Parse(string json, string fileName) => Read(MenuJson.Parse(json, fileName), fileName);
+    public static ShopCatalogue Parse(string json, string fileName) => Read(ContentJson.Parse(json, fileName), fileName);
 
     /// <summary>Fails unless the catalogue lists exactly the skins and boxes the models have.</summary>
     /// <param name="models">Names the model catalogue in the message.</param>
@@ -46,7 +46,7 @@ public sealed class ShopCatalogue
             throw new ContentException(File, "boxes", $"lists {Boxes.Count} boxes but {models} has {boxes}; one entry per box, in its order");
     }
 
-    static ShopCatalogue Read(MenuJson root, string file)
+    static ShopCatalogue Read(ContentJson root, string file)
     {
         root.Only("goldBonusWatchAds", "skins", "boxes", "freeSkins");
         var skins = Items(root, "skins", SkinCatalogue.MinSkins);
@@ -75,7 +75,7 @@ public sealed class ShopCatalogue
         };
     }
 
-    static List<Item> Items(MenuJson root, string field, int min)
+    static List<Item> Items(ContentJson root, string field, int min)
     {
         var entries = root.Array(field);
         if (entries.Count < min) throw root.Field(field).Fail($"lists {entries.Count} entries; the game needs at least {min}");

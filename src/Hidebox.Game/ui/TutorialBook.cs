@@ -49,7 +49,7 @@ public sealed class TutorialBook
         var from = new string?[PageCount];
         foreach (var (name, json) in files)
         {
-            var root = MenuJson.Parse(json, name).Only("name", "shown", "pages");
+            var root = ContentJson.Parse(json, name).Only("name", "shown", "pages");
             root.Text("name");
             if (root.Has("shown")) root.Text("shown");
             var list = root.Array("pages");

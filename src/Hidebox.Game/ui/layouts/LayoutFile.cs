@@ -15,14 +15,14 @@ internal static class LayoutFile
     public static T Find<T>(Dictionary<string, T> table, string name, string file, string what) =>
         table.TryGetValue(name, out var v) ? v : throw new KeyNotFoundException($"{file}: no {what} '{name}'");
 
-    public static void ReadColors(MenuJson colors, Dictionary<string, UIColor> into, string[] required)
+    public static void ReadColors(ContentJson colors, Dictionary<string, UIColor> into, string[] required)
     {
         foreach (var (name, value) in colors.Properties()) into[name] = value.Color();
         foreach (var name in required)
             if (!into.ContainsKey(name)) throw colors.Field(name).Fail("is missing");
     }
 
-    public static void ReadTexts(MenuJson texts, Dictionary<string, string> into, string[] required)
+    public static void ReadTexts(ContentJson texts, Dictionary<string, string> into, string[] required)
     {
         foreach (var (name, value) in texts.Properties()) into[name] = value.Text();
         foreach (var name in required)
@@ -30,7 +30,7 @@ internal static class LayoutFile
     }
 
     /// <summary>Checks that every required element was read and gives each of its required sizes.</summary>
-    public static void CheckElements<T>(MenuJson elements, Dictionary<string, T> read, IReadOnlyDictionary<string, string[]> required)
+    public static void CheckElements<T>(ContentJson elements, Dictionary<string, T> read, IReadOnlyDictionary<string, string[]> required)
     {
         foreach (var (name, needs) in required)
         {

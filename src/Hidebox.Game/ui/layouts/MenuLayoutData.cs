@@ -92,11 +92,11 @@ public sealed class MenuLayoutData
 
     public string Text(string name) => LayoutFile.Find(_texts, name, FileName, "text");
 
-    public static MenuLayoutData LoadFile(string path) => Read(MenuJson.ReadFile(path));
+    public static MenuLayoutData LoadFile(string path) => Read(ContentJson.ReadFile(path));
 
-    public static MenuLayoutData Parse(string json, string fileName) => Read(MenuJson.Parse(json, fileName));
+    public static MenuLayoutData Parse(string json, string fileName) => Read(ContentJson.Parse(json, fileName));
 
-    static MenuLayoutData Read(MenuJson root)
+    static MenuLayoutData Read(ContentJson root)
     {
         root.Only("referenceResolution", "panelRadius", "buttonRadius", "shadowOffset", "colors", "texts", "playerSprite",
             "seekers", "soundOn", "soundOff", "pageTurn", "tapNudge", "loading", "elements");

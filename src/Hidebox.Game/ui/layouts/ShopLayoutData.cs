@@ -101,11 +101,11 @@ public sealed class ShopLayoutData
 
     public string Text(string name) => LayoutFile.Find(_texts, name, FileName, "text");
 
-    public static ShopLayoutData LoadFile(string path) => Read(MenuJson.ReadFile(path));
+    public static ShopLayoutData LoadFile(string path) => Read(ContentJson.ReadFile(path));
 
-    public static ShopLayoutData Parse(string json, string fileName) => Read(MenuJson.Parse(json, fileName));
+    public static ShopLayoutData Parse(string json, string fileName) => Read(ContentJson.Parse(json, fileName));
 
-    static ShopLayoutData Read(MenuJson root)
+    static ShopLayoutData Read(ContentJson root)
     {
         root.Only("referenceResolution", "panelRadius", "buttonRadius", "shadowOffset", "shopSortOrder", "popupSortOrder",
             "colors", "texts", "popup", "dance", "claimGrow", "figure", "boxFigure", "elements");
@@ -151,7 +151,7 @@ public sealed class ShopLayoutData
         return d;
     }
 
-    static List<Part> Parts(MenuJson root, string field, string[] roles, ShopLayoutData d)
+    static List<Part> Parts(ContentJson root, string field, string[] roles, ShopLayoutData d)
     {
         var list = root.Array(field);
         if (list.Count == 0) throw root.Field(field).Fail("must hold at least one part");

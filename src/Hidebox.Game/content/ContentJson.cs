@@ -6,14 +6,14 @@ using Hidebox.Engine.UI;
 namespace Hidebox.Game;
 
 /// <summary>
-/// Reads one JSON object of a menu content file; every fault is an <see cref="ContentException"/> that names the
-/// file and the field ("menus.json: elements.hideButton.size: ...").
+/// Reads one JSON value of a content file (screens, shop, tutorials, features, tuning); every fault is a
+/// <see cref="ContentException"/> that names the file and the field ("menus.json: elements.hideButton.size: ...").
 /// </summary>
-internal readonly struct MenuJson
+internal readonly struct ContentJson
 {
     readonly JsonElement _e;
 
-    MenuJson(string file, string path, JsonElement e)
+    ContentJson(string file, string path, JsonElement e)
     {
         File = file;
         Path = path;
@@ -23,12 +23,12 @@ internal readonly struct MenuJson
     public string File { get; }
     public string Path { get; }
 
-    public static MenuJson ReadFile(string path) => Parse(ContentFile.ReadText(path, path), path);
+    public static ContentJson ReadFile(string path) => Parse(ContentFile.ReadText(path, path), path);
 
-    public static MenuJson Parse(string json, string file)
+    public static ContentJson Parse(string json, string file)
     {
         using var doc = ContentFile.Parse(file, json);
-        var root = new MenuJson(file, "", doc.RootElement.Clone());
+        var root = new ContentJson(file, "", doc.RootElement.Clone());
         root.Expect(JsonValueKind.Object, "a JSON object");
         return root;
     }
@@ -43,41 +43,44 @@ internal readonly struct MenuJson
     }
 
     /// <summary>Fails on any field not in <paramref name="allowed"/>, so a misspelt name never goes unnoticed.</summary>
-    public MenuJson Only(params string[] allowed)
+    public ContentJson Only(params string[] allowed)
     {
         foreach (var p in _e.EnumerateObject())
-            if (System.Array.IndexOf(allowed, p.Name) < 0) throw new MenuJson(File, Child(p.Name), p.Value).Fail("is not a known field");
+            if (System.Array.IndexOf(allowed, p.Name) < 0) throw new ContentJson(File, Child(p.Name), p.Value).Fail("is not a known field");
         return this;
     }
 
     public bool Has(string name) => _e.TryGetProperty(name, out _);
 
-    public MenuJson Field(string name)
+    /// <summary>What the value is, for readers that word a wrong kind their own way.</summary>
+    public JsonValueKind Kind => _e.ValueKind;
+
+    public ContentJson Field(string name)
     {
-        if (!_e.TryGetProperty(name, out var v)) throw new MenuJson(File, Child(name), default).Fail("is missing");
-        return new MenuJson(File, Child(name), v);
+        if (!_e.TryGetProperty(name, out var v)) throw new ContentJson(File, Child(name), default).Fail("is missing");
+        return new ContentJson(File, Child(name), v);
     }
 
-    public MenuJson Object(string name)
+    public ContentJson Object(string name)
     {
         var f = Field(name);
         f.Expect(JsonValueKind.Object, "a JSON object");
         return f;
     }
 
-    public IEnumerable<(string Name, MenuJson Value)> Properties()
+    public IEnumerable<(string Name, ContentJson Value)> Properties()
     {
         Expect(JsonValueKind.Object, "a JSON object");
-        foreach (var p in _e.EnumerateObject()) yield return (p.Name, new MenuJson(File, Child(p.Name), p.Value));
+        foreach (var p in _e.EnumerateObject()) yield return (p.Name, new ContentJson(File, Child(p.Name), p.Value));
     }
 
-    public List<MenuJson> Array(string name)
+    public List<ContentJson> Array(string name)
     {
         var f = Field(name);
         f.Expect(JsonValueKind.Array, "a list");
-        var list = new List<MenuJson>();
+        var list = new List<ContentJson>();
         int i = 0;
-        foreach (var item in f._e.EnumerateArray()) list.Add(new MenuJson(File, $"{f.Path}[{i++}]", item));
+        foreach (var item in f._e.EnumerateArray()) list.Add(new ContentJson(File, $"{f.Path}[{i++}]", item));
         return list;
     }
 
