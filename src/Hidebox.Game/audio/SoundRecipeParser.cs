@@ -24,8 +24,7 @@ public static class SoundRecipeParser
 
     public static SoundRecipeBook Parse(string json, string fileName)
     {
-        using var doc = ContentFile.Parse(fileName, json);
-        return new Reader(fileName).Book(doc.RootElement);
+        return ContentFile.Read(fileName, json, new Reader(fileName).Book);
     }
 
     private sealed class Reader(string file)

@@ -52,6 +52,13 @@ internal static class ContentFile
         }
     }
 
+    /// <summary>Parses <paramref name="json"/> and hands its root to <paramref name="read"/>, which must not keep it.</summary>
+    public static T Read<T>(string file, string json, Func<JsonElement, T> read)
+    {
+        using var doc = Parse(file, json);
+        return read(doc.RootElement);
+    }
+
     /// <summary>Runs a read that may go through the engine's own readers, whose faults are turned into this game's.</summary>
     public static T Guard<T>(string file, Func<T> read)
     {

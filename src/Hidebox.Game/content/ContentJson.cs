@@ -23,8 +23,6 @@ internal readonly struct ContentJson
     public string File { get; }
     public string Path { get; }
 
-    public static ContentJson ReadFile(string path) => Parse(ContentFile.ReadText(path, path), path);
-
     public static ContentJson Parse(string json, string file)
     {
         using var doc = ContentFile.Parse(file, json);

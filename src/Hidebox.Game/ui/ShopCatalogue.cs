@@ -32,7 +32,6 @@ public sealed class ShopCatalogue
     /// <summary>Gold paid by one advertisement watched in the shop.</summary>
     public int GoldBonusWatchAds { get; private init; }
 
-    public static ShopCatalogue LoadFile(string path) => Read(ContentJson.ReadFile(path), Path.GetFileName(path));
 
     public static ShopCatalogue Parse(string json, string fileName) => Read(ContentJson.Parse(json, fileName), fileName);
 

@@ -69,11 +69,8 @@ public sealed class HudLayoutData
 
     public static HudLayoutData LoadFile(string path) => Parse(ContentFile.ReadText(path, path), path);
 
-    public static HudLayoutData Parse(string json, string fileName)
-    {
-        using var doc = LayoutFile.Open(json, fileName);
-        return new Reader(fileName).Layout(doc.RootElement);
-    }
+    public static HudLayoutData Parse(string json, string fileName) =>
+        ContentFile.Read(fileName, json, new Reader(fileName).Layout);
 
     sealed class Reader(string file)
     {

@@ -7,9 +7,6 @@ namespace Hidebox.Game;
 /// and looking a name up in them.</summary>
 internal static class LayoutFile
 {
-    /// <summary>The parsed document; the caller disposes it.</summary>
-    public static JsonDocument Open(string json, string fileName) => ContentFile.Parse(fileName, json);
-
     /// <summary>The entry <paramref name="name"/> of a table read from <paramref name="file"/>.</summary>
     /// <exception cref="KeyNotFoundException">The file gave no such <paramref name="what"/>.</exception>
     public static T Find<T>(Dictionary<string, T> table, string name, string file, string what) =>

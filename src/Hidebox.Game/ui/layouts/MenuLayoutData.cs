@@ -92,7 +92,6 @@ public sealed class MenuLayoutData
 
     public string Text(string name) => LayoutFile.Find(_texts, name, FileName, "text");
 
-    public static MenuLayoutData LoadFile(string path) => Read(ContentJson.ReadFile(path));
 
     public static MenuLayoutData Parse(string json, string fileName) => Read(ContentJson.Parse(json, fileName));
 

@@ -70,15 +70,9 @@ public sealed class RoundEndLayoutData
 
     public string Text(string name) => LayoutFile.Find(_texts, name, FileName, "text");
 
-    /// <exception cref="ContentException">The file cannot be read or holds a bad field.</exception>
-    public static RoundEndLayoutData LoadFile(string path) => Parse(ContentFile.ReadText(path, path), path);
-
     /// <exception cref="ContentException">The text is not valid JSON or holds a bad field.</exception>
-    public static RoundEndLayoutData Parse(string json, string fileName)
-    {
-        using var doc = LayoutFile.Open(json, fileName);
-        return new Reader(fileName).Read(doc.RootElement);
-    }
+    public static RoundEndLayoutData Parse(string json, string fileName) =>
+        ContentFile.Read(fileName, json, new Reader(fileName).Read);
 
     sealed class Reader(string file)
     {

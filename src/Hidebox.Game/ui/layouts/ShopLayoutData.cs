@@ -101,7 +101,6 @@ public sealed class ShopLayoutData
 
     public string Text(string name) => LayoutFile.Find(_texts, name, FileName, "text");
 
-    public static ShopLayoutData LoadFile(string path) => Read(ContentJson.ReadFile(path));
 
     public static ShopLayoutData Parse(string json, string fileName) => Read(ContentJson.Parse(json, fileName));
 
