@@ -3,13 +3,13 @@ using System.Text.Json;
 namespace Hidebox.Game;
 
 /// <summary>
-/// Opening a content file: its text, and that text as a JSON document. Every reader of content goes through here,
-/// so a missing file or a JSON slip reads the same way whichever file it is in.
+/// Opening a content file: its text, and that text as a JSON document. Every reader of content goes through here;
+/// the few whose faults have a wording of their own (scene, maps, vision, services) pass it in.
 /// </summary>
 internal static class ContentFile
 {
     /// <summary>Comments and trailing commas are allowed: the files are written by hand.</summary>
-    public static readonly JsonDocumentOptions Options = new()
+    private static readonly JsonDocumentOptions Options = new()
     {
         CommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
