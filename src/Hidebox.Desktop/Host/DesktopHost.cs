@@ -1,5 +1,6 @@
 using Hidebox.Engine;
 using Hidebox.Engine.Storage;
+using Hidebox.Game;
 using Raylib_cs;
 
 namespace Hidebox.Desktop.Host;
@@ -16,6 +17,21 @@ public static class DesktopHost
         using var fileLog = new FileLogSink(paths.LogFile);
         Log.AddSink(fileLog);
 
+        // Every content file is read and checked before anything shows: a bad one stops the program with one line.
+        GameContent? content = null;
+        if (!options.Sandbox)
+        {
+            try
+            {
+                content = GameContent.Load(options.ContentFolder ?? GameContent.DefaultFolder);
+            }
+            catch (ContentException e)
+            {
+                ReportContentError(e, fileLog);
+                return 1;
+            }
+        }
+
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
         // 4x MSAA costs about 3 ms a frame on software GL: off unless asked for.
         if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
@@ -31,7 +47,7 @@ public static class DesktopHost
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.InitAudioDevice();
 
-        var session = new HostSession(options, dataDir);
+        var session = new HostSession(options, dataDir, content);
         int frame = 0;
         bool quit = false;
         try
@@ -59,6 +75,12 @@ public static class DesktopHost
                 if (last) quit = true;
             }
         }
+        catch (ContentException e)
+        {
+            // Scene data checked as the scene is built (the match's own checks) reads the same way.
+            ReportContentError(e, fileLog);
+            return 1;
+        }
         catch (Exception e)
         {
             Console.Error.WriteLine($"hidebox: {e}");
@@ -78,5 +100,14 @@ public static class DesktopHost
             return 1;
         }
         return 0;
+    }
+
+    /// <summary>One line, on standard error and in the log file, with no stack trace: the file, the field and what
+    /// is wrong are all a player or a content author needs.</summary>
+    static void ReportContentError(ContentException e, FileLogSink fileLog)
+    {
+        string line = "hidebox: bad content: " + e.Message.ReplaceLineEndings(" ");
+        Console.Error.WriteLine(line);
+        fileLog.Write(LogLevel.Error, line);
     }
 }

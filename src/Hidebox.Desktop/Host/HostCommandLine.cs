@@ -21,10 +21,11 @@ public static class HostCommandLine
         var fixedStep = new Option<bool>("--fixed-step") { Description = "Advance the game by 1/60 s per frame, whatever the wall clock says" };
         var skipAds = new Option<bool>("--skip-ads") { Description = "Close every ad card at once (screenshots and soak runs)" };
         var keys = new Option<string?>("--keys") { Description = "Press keys on given frames, e.g. 60:H,400:Space (scripted runs)" };
+        var content = new Option<string?>("--content") { Description = "Folder to read the game's content from (default: the one shipped with the program)" };
 
         var root = new RootCommand("Hidebox: a 3D hide-and-seek arena game")
         {
-            seed, dataDir, width, height, fullscreen, msaa, frames, screenshot, sandbox, dev, autoplay, fixedStep, skipAds, keys,
+            seed, dataDir, width, height, fullscreen, msaa, frames, screenshot, sandbox, dev, autoplay, fixedStep, skipAds, keys, content,
         };
         var result = root.Parse(args);
         if (result.Errors.Count > 0)
@@ -51,6 +52,8 @@ public static class HostCommandLine
         KeyScript? keyScript = null;
         var keyText = result.GetValue(keys);
         if (keyText != null && !KeyScript.TryParse(keyText, out keyScript, out var keyError)) errors.Add($"--keys: {keyError}");
+        var contentDir = result.GetValue(content);
+        if (contentDir != null && !Directory.Exists(contentDir)) errors.Add($"--content: no folder {contentDir}");
         if (errors.Count > 0)
         {
             foreach (var e in errors) stderr.WriteLine($"hidebox: {e}");
@@ -77,6 +80,7 @@ public static class HostCommandLine
             FixedStep = result.GetValue(fixedStep),
             SkipAds = result.GetValue(skipAds),
             Keys = keyScript,
+            ContentFolder = contentDir == null ? null : Path.GetFullPath(contentDir),
         };
     }
 }

@@ -24,4 +24,6 @@ public sealed record HostOptions
     public bool SkipAds { get; init; }
     /// <summary>Keys to press on given frames (scripted screenshot runs).</summary>
     public KeyScript? Keys { get; init; }
+    /// <summary>Folder the game's content is read from; null is the one shipped next to the program.</summary>
+    public string? ContentFolder { get; init; }
 }

@@ -22,9 +22,13 @@ public sealed class HostSession : IDisposable
     OverlayRenderer? _overlay;
     RaylibAudioBackend? _audio;
 
-    public HostSession(HostOptions options, string dataDir)
+    readonly GameContent? _content;
+
+    /// <param name="content">The game's content, read before the window opened; null only for the sandbox.</param>
+    public HostSession(HostOptions options, string dataDir, GameContent? content)
     {
         _options = options;
+        _content = content;
         _dataDir = dataDir;
         World = new World(new WorldOptions { Seed = options.Seed });
         World.App.DataPath = dataDir;
@@ -57,7 +61,7 @@ public sealed class HostSession : IDisposable
         }
         var session = GameSetup.Start(World, new GameSetupOptions
         {
-            ContentFolder = Path.Combine(AppContext.BaseDirectory, "content"),
+            Content = _content ?? throw new InvalidOperationException("the game's content was not read"),
             AudioBackend = _audio,
             DevKeys = _options.Dev,
             AutoCloseAds = _options.SkipAds,

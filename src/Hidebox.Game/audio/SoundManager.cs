@@ -137,9 +137,9 @@ public sealed class SoundManager : Behaviour
         string file = library.Book.SourceName;
         foreach (var (name, _) in library.Clips)
             if (Array.FindIndex(ClipFields, f => f.Name == name) < 0)
-                throw new InvalidDataException($"{file}: clips.{name}: no such sound ({string.Join(", ", ClipFieldNames)})");
+                throw new ContentException(file, $"clips.{name}", $"no such sound ({string.Join(", ", ClipFieldNames)})");
         foreach (var (name, set) in ClipFields)
-            set(this, library.Get(name) ?? throw new InvalidDataException($"{file}: clips.{name}: is missing"));
+            set(this, library.Get(name) ?? throw new ContentException(file, $"clips.{name}", "is missing"));
         skinClips = library.SkinClips.ToList();
         _library = library;
         if (World != null && Owner.ActiveInHierarchy) Preload(library);

@@ -5,7 +5,7 @@ namespace Hidebox.Game;
 
 /// <summary>
 /// Reads the audio content file into a <see cref="SoundRecipeBook"/>. Any fault is reported as an
-/// <see cref="InvalidDataException"/> naming the file and the field ("clips.goldClip.events[1].wave").
+/// <see cref="ContentException"/> naming the file and the field ("clips.goldClip.events[1].wave").
 /// </summary>
 /// <remarks>
 /// Shape: <c>{ "sampleRate", "peak", "positional": {"minDistance","maxDistance"}, "clips": {name: clip},
@@ -20,38 +20,16 @@ namespace Hidebox.Game;
 /// </remarks>
 public static class SoundRecipeParser
 {
-    private static readonly JsonDocumentOptions Options = new()
-    {
-        CommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-    };
-
-    public static SoundRecipeBook LoadFile(string path)
-    {
-        string text;
-        try { text = File.ReadAllText(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new InvalidDataException($"{path}: cannot read the sound file: {e.Message}", e);
-        }
-        return Parse(text, path);
-    }
+    public static SoundRecipeBook LoadFile(string path) => Parse(ContentFile.ReadText(path, path), path);
 
     public static SoundRecipeBook Parse(string json, string fileName)
     {
-        JsonDocument doc;
-        try { doc = JsonDocument.Parse(json, Options); }
-        catch (JsonException e)
-        {
-            throw new InvalidDataException($"{fileName}: not valid JSON (line {e.LineNumber + 1}): {e.Message}", e);
-        }
-        using (doc)
-            return new Reader(fileName).Book(doc.RootElement);
+        return ContentFile.Read(fileName, json, new Reader(fileName).Book);
     }
 
     private sealed class Reader(string file)
     {
-        private InvalidDataException Fail(string path, string message) => new($"{file}: {path}: {message}");
+        private ContentException Fail(string path, string message) => new(file, path, message);
 
         public SoundRecipeBook Book(JsonElement root)
         {

@@ -13,36 +13,27 @@ public static class CharacterAnimator
     public const string FileName = "animator.json";
 
     /// <summary>Reads and checks the controller at <paramref name="path"/>.</summary>
-    /// <exception cref="InvalidDataException">The file cannot be read or is not a usable character controller;
+    /// <exception cref="ContentException">The file cannot be read or is not a usable character controller;
     /// the message names the file and the field.</exception>
-    public static AnimatorController LoadFile(string path)
-    {
-        string text;
-        try { text = File.ReadAllText(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new InvalidDataException($"{path}: cannot read the character animator: {e.Message}", e);
-        }
-        return Parse(text, path);
-    }
+    public static AnimatorController LoadFile(string path) => Parse(ContentFile.ReadText(path, path), path);
 
     /// <summary>Reads and checks a controller; <paramref name="source"/> names the file in errors.</summary>
-    /// <exception cref="InvalidDataException">As <see cref="LoadFile"/>.</exception>
+    /// <exception cref="ContentException">As <see cref="LoadFile"/>.</exception>
     public static AnimatorController Parse(string json, string source)
     {
-        var c = AnimatorController.FromJson(json, source);
+        var c = ContentFile.Guard(source, () => AnimatorController.FromJson(json, source));
         Require(c, source, Player.StateParameter, AnimatorParameterType.Int);
         Require(c, source, Player.CarryParameter, AnimatorParameterType.Bool);
 
         AnimatorState? hide = null;
         foreach (var s in c.States)
             if (s.Name == HideState) hide = s;
-        if (hide == null) throw new InvalidDataException($"{source}: states: no state is named '{HideState}'");
+        if (hide == null) throw new ContentException(source, "states", $"no state is named '{HideState}'");
 
         float boxAppear = EventTime(hide, nameof(Player.BoxAppear), source);
         float hideComplete = EventTime(hide, nameof(Player.HideComplete), source);
         if (!(boxAppear < hideComplete))
-            throw new InvalidDataException($"{source}: states.{HideState}.events: {nameof(Player.BoxAppear)} must come before {nameof(Player.HideComplete)}");
+            throw new ContentException(source, $"states.{HideState}.events", $"{nameof(Player.BoxAppear)} must come before {nameof(Player.HideComplete)}");
         return c;
     }
 
@@ -54,16 +45,16 @@ public static class CharacterAnimator
         foreach (var p in c.Parameters)
         {
             if (p.Name != name) continue;
-            if (p.Type != type) throw new InvalidDataException($"{source}: parameters.{name}: must be of type {type}");
+            if (p.Type != type) throw new ContentException(source, $"parameters.{name}", $"must be of type {type}");
             return;
         }
-        throw new InvalidDataException($"{source}: parameters: '{name}' is missing");
+        throw new ContentException(source, "parameters", $"'{name}' is missing");
     }
 
     static float EventTime(AnimatorState state, string method, string source)
     {
         foreach (var e in state.Events)
             if (e.Method == method) return e.NormalizedFor(state.Length);
-        throw new InvalidDataException($"{source}: states.{state.Name}.events: '{method}' is missing");
+        throw new ContentException(source, $"states.{state.Name}.events", $"'{method}' is missing");
     }
 }

@@ -27,53 +27,27 @@ public sealed class PlayerData
     public List<ObjectTemplate> _listBoxsClosed = new();
 
     /// <summary>Reads the tuning file at <paramref name="path"/>.</summary>
-    /// <exception cref="InvalidDataException">The file cannot be read or a field is missing or out of range; the
+    /// <exception cref="ContentException">The file cannot be read or a field is missing or out of range; the
     /// message names the file and the field.</exception>
-    public static PlayerData LoadFile(string path)
-    {
-        string text;
-        try { text = File.ReadAllText(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new InvalidDataException($"{path}: cannot read the player tuning: {e.Message}", e);
-        }
-        return Parse(text, path);
-    }
+    public static PlayerData LoadFile(string path) => Parse(ContentFile.ReadText(path, path), path);
 
     /// <summary>Reads the tuning from <paramref name="json"/>; <paramref name="source"/> names the file in errors.</summary>
-    /// <exception cref="InvalidDataException">A field is missing, unknown or out of range.</exception>
+    /// <exception cref="ContentException">A field is missing, unknown or out of range.</exception>
     public static PlayerData Parse(string json, string source)
     {
-        JsonDocument doc;
-        try
+        var root = ContentJson.Parse(json, source).Only(nameof(defaultSpeed), nameof(hideSpeed), nameof(timeWarning));
+        return new PlayerData
         {
-            doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-        }
-        catch (JsonException e)
-        {
-            throw new InvalidDataException($"{source}: not valid JSON (line {e.LineNumber + 1}): {e.Message}", e);
-        }
-        using (doc)
-        {
-            var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object) throw new InvalidDataException($"{source}: (root): must be an object");
-            foreach (var p in root.EnumerateObject())
-                if (p.Name is not (nameof(defaultSpeed) or nameof(hideSpeed) or nameof(timeWarning)))
-                    throw new InvalidDataException($"{source}: {p.Name}: is not a known field");
-            return new PlayerData
-            {
-                defaultSpeed = Positive(root, nameof(defaultSpeed), source),
-                hideSpeed = Positive(root, nameof(hideSpeed), source),
-                timeWarning = Positive(root, nameof(timeWarning), source),
-            };
-        }
+            defaultSpeed = Positive(root, nameof(defaultSpeed)),
+            hideSpeed = Positive(root, nameof(hideSpeed)),
+            timeWarning = Positive(root, nameof(timeWarning)),
+        };
     }
 
-    static float Positive(JsonElement root, string field, string source)
+    static float Positive(ContentJson root, string name)
     {
-        if (!root.TryGetProperty(field, out var v)) throw new InvalidDataException($"{source}: {field}: is missing");
-        if (v.ValueKind != JsonValueKind.Number || !v.TryGetSingle(out float f) || !float.IsFinite(f) || f <= 0f)
-            throw new InvalidDataException($"{source}: {field}: must be a positive number");
-        return f;
+        var f = root.Field(name);
+        float v = f.Kind == JsonValueKind.Number ? f.Number(float.MinValue, float.MaxValue) : 0f;
+        return v > 0f ? v : throw f.Fail("must be a positive number");
     }
 }

@@ -27,22 +27,21 @@ public sealed record FeatureContent(
     public const string SettingsFile = "features.json";
 
     /// <summary>Reads everything from <paramref name="contentRoot"/>/features.</summary>
-    /// <exception cref="InvalidDataException">A file is missing, unreadable or wrong; the message names the file
+    /// <exception cref="ContentException">A file is missing, unreadable or wrong; the message names the file
     /// and the field.</exception>
     public static FeatureContent Load(string contentRoot)
     {
-        string dir = Path.Combine(contentRoot, Folder);
         return new FeatureContent(
-            ParseDoor(Read(dir, DoorFile), Path.Combine(dir, DoorFile)),
-            AnimatorController.FromJson(Read(dir, CoinFile), Path.Combine(dir, CoinFile)),
-            ParseRescue(Read(dir, RescueFile), Path.Combine(dir, RescueFile)),
-            ParseSettings(Read(dir, SettingsFile), Path.Combine(dir, SettingsFile)));
+            Read(contentRoot, DoorFile, ParseDoor),
+            Read(contentRoot, CoinFile, AnimatorController.FromJson),
+            Read(contentRoot, RescueFile, ParseRescue),
+            Read(contentRoot, SettingsFile, ParseSettings));
     }
 
     /// <summary>Reads and checks a door controller; <paramref name="source"/> names the file in errors.</summary>
     public static AnimatorController ParseDoor(string json, string source)
     {
-        var c = AnimatorController.FromJson(json, source);
+        var c = ContentFile.Guard(source, () => AnimatorController.FromJson(json, source));
         RequireBool(c, source, Game.Door.OpeningParameter);
         RequireBool(c, source, Game.Door.RightParameter);
         RequireEvent(c, source, nameof(Game.Door.OpenMax));
@@ -54,7 +53,7 @@ public sealed record FeatureContent(
     /// <summary>Reads and checks a rescue-effect controller.</summary>
     public static AnimatorController ParseRescue(string json, string source)
     {
-        var c = AnimatorController.FromJson(json, source);
+        var c = ContentFile.Guard(source, () => AnimatorController.FromJson(json, source));
         RequireEvent(c, source, nameof(GoldRescue.EndRescue));
         return c;
     }
@@ -62,41 +61,24 @@ public sealed record FeatureContent(
     /// <summary>Reads and checks the feature tuning file.</summary>
     public static TeleportBeamSettings ParseSettings(string json, string source)
     {
-        JsonDocument doc;
-        try
-        {
-            doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-        }
-        catch (JsonException e)
-        {
-            throw new InvalidDataException($"{source}: not valid JSON (line {e.LineNumber + 1}): {e.Message}", e);
-        }
-        using (doc)
-        {
-            var root = doc.RootElement;
-            Fields(root, source, "(root)", "teleportBeam");
-            if (!root.TryGetProperty("teleportBeam", out var beam)) throw Fail(source, "teleportBeam", "is missing");
-            const string at = "teleportBeam";
-            Fields(beam, source, at, "duration", "rate", "lifetime", "speed", "size", "radius", "color");
-            return new TeleportBeamSettings(
-                Positive(beam, source, at, "duration"),
-                NotNegative(beam, source, at, "rate"),
-                Positive(beam, source, at, "lifetime"),
-                NotNegative(beam, source, at, "speed"),
-                Positive(beam, source, at, "size"),
-                NotNegative(beam, source, at, "radius"),
-                Colour(beam, source, at, "color"));
-        }
+        var beam = ContentJson.Parse(json, source).Only("teleportBeam").Object("teleportBeam")
+            .Only("duration", "rate", "lifetime", "speed", "size", "radius", "color");
+        return new TeleportBeamSettings(
+            Positive(beam, "duration"),
+            NotNegative(beam, "rate"),
+            Positive(beam, "lifetime"),
+            NotNegative(beam, "speed"),
+            Positive(beam, "size"),
+            NotNegative(beam, "radius"),
+            Colour(beam.Field("color")));
     }
 
-    static string Read(string dir, string file)
+    /// <summary>One file of the folder, named in faults by its path under the content folder ("features/door.json").</summary>
+    static T Read<T>(string contentRoot, string file, Func<string, string, T> parse)
     {
-        string path = Path.Combine(dir, file);
-        try { return File.ReadAllText(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new InvalidDataException($"{path}: cannot be read: {e.Message}", e);
-        }
+        string name = Folder + "/" + file;
+        string json = ContentFile.ReadText(Path.Combine(contentRoot, Folder, file), name);
+        return ContentFile.Guard(name, () => parse(json, name));
     }
 
     static void RequireBool(AnimatorController c, string source, string name)
@@ -118,40 +100,24 @@ public sealed record FeatureContent(
         throw Fail(source, "states", $"no state raises '{method}'");
     }
 
-    static void Fields(JsonElement e, string source, string at, params string[] allowed)
+    static float Positive(ContentJson beam, string name)
     {
-        if (e.ValueKind != JsonValueKind.Object) throw Fail(source, at, "must be an object");
-        foreach (var p in e.EnumerateObject())
-            if (Array.IndexOf(allowed, p.Name) < 0) throw Fail(source, at == "(root)" ? p.Name : $"{at}.{p.Name}", "is not a known field");
+        var f = beam.Field(name);
+        float v = f.Number(float.MinValue, float.MaxValue);
+        return v > 0f ? v : throw f.Fail($"is {v}; it must be above 0");
     }
 
-    static float Number(JsonElement e, string source, string at, string field)
+    static float NotNegative(ContentJson beam, string name)
     {
-        if (!e.TryGetProperty(field, out var v)) throw Fail(source, $"{at}.{field}", "is missing");
-        if (v.ValueKind != JsonValueKind.Number || !v.TryGetSingle(out float f) || !float.IsFinite(f))
-            throw Fail(source, $"{at}.{field}", "must be a number");
-        return f;
+        var f = beam.Field(name);
+        float v = f.Number(float.MinValue, float.MaxValue);
+        return v >= 0f ? v : throw f.Fail($"is {v}; it must not be negative");
     }
 
-    static float Positive(JsonElement e, string source, string at, string field)
-    {
-        float f = Number(e, source, at, field);
-        return f > 0f ? f : throw Fail(source, $"{at}.{field}", $"is {f}; it must be above 0");
-    }
+    static Color Colour(ContentJson f) =>
+        f.Kind == JsonValueKind.String && Color.TryParseHex(f.Text(), out var c)
+            ? c
+            : throw f.Fail("must be a colour \"#RRGGBB\" or \"#RRGGBBAA\"");
 
-    static float NotNegative(JsonElement e, string source, string at, string field)
-    {
-        float f = Number(e, source, at, field);
-        return f >= 0f ? f : throw Fail(source, $"{at}.{field}", $"is {f}; it must not be negative");
-    }
-
-    static Color Colour(JsonElement e, string source, string at, string field)
-    {
-        if (!e.TryGetProperty(field, out var v)) throw Fail(source, $"{at}.{field}", "is missing");
-        if (v.ValueKind != JsonValueKind.String || !Color.TryParseHex(v.GetString(), out var c))
-            throw Fail(source, $"{at}.{field}", "must be a colour \"#RRGGBB\" or \"#RRGGBBAA\"");
-        return c;
-    }
-
-    static InvalidDataException Fail(string source, string field, string problem) => new($"{source}: {field}: {problem}");
+    static ContentException Fail(string source, string field, string problem) => new(source, field, problem);
 }

@@ -8,21 +8,10 @@ public sealed record MatchTuning(float CameraAimRate)
     public const string FileName = "match/tuning.json";
 
     /// <summary>Reads the file from the content folder.</summary>
-    /// <exception cref="SceneContentException">The file cannot be read, is not valid JSON, or a field is missing,
+    /// <exception cref="ContentException">The file cannot be read, is not valid JSON, or a field is missing,
     /// unknown or out of range; the message names the file and the field.</exception>
-    public static MatchTuning Load(string contentFolder)
-    {
-        string json;
-        try
-        {
-            json = File.ReadAllText(Path.Combine(contentFolder, "match", "tuning.json"));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new SceneContentException(FileName, "(file)", $"cannot be read from {contentFolder}: {e.Message}", e);
-        }
-        return Parse(json);
-    }
+    public static MatchTuning Load(string contentFolder) =>
+        Parse(ContentFile.ReadText(Path.Combine(contentFolder, "match", "tuning.json"), FileName));
 
     /// <summary>Reads the tuning from the text of the file.</summary>
     /// <exception cref="SceneContentException">As <see cref="Load"/>.</exception>

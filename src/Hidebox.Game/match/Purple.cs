@@ -110,41 +110,32 @@ public sealed class Purple : Behaviour
     const float AttackPause = 0.5f;
 
     /// <summary>Reads and checks the pod animator controller at <paramref name="path"/>.</summary>
-    /// <exception cref="InvalidDataException">The file cannot be read or the controller lacks the integer
+    /// <exception cref="ContentException">The file cannot be read or the controller lacks the integer
     /// "drain" parameter or the attack state with Caught before AttackComplete; the message names file and field.</exception>
-    public static AnimatorController LoadController(string path)
-    {
-        string text;
-        try { text = File.ReadAllText(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new InvalidDataException($"{path}: cannot read the drain pod animator: {e.Message}", e);
-        }
-        return ParseController(text, path);
-    }
+    public static AnimatorController LoadController(string path) => ParseController(ContentFile.ReadText(path, path), path);
 
     /// <summary>Reads and checks a pod animator controller; <paramref name="source"/> names the file in errors.</summary>
-    /// <exception cref="InvalidDataException">As <see cref="LoadController"/>.</exception>
+    /// <exception cref="ContentException">As <see cref="LoadController"/>.</exception>
     public static AnimatorController ParseController(string json, string source)
     {
-        var c = AnimatorController.FromJson(json, source);
+        var c = ContentFile.Guard(source, () => AnimatorController.FromJson(json, source));
         bool drain = false;
         foreach (var p in c.Parameters)
         {
             if (p.Name != DrainParameter) continue;
-            if (p.Type != AnimatorParameterType.Int) throw new InvalidDataException($"{source}: parameters.{DrainParameter}: must be of type Int");
+            if (p.Type != AnimatorParameterType.Int) throw new ContentException(source, $"parameters.{DrainParameter}", "must be of type Int");
             drain = true;
         }
-        if (!drain) throw new InvalidDataException($"{source}: parameters: '{DrainParameter}' is missing");
+        if (!drain) throw new ContentException(source, "parameters", $"'{DrainParameter}' is missing");
 
         AnimatorState? attack = null;
         foreach (var s in c.States)
             if (s.Name == AttackState) attack = s;
-        if (attack == null) throw new InvalidDataException($"{source}: states: no state is named '{AttackState}'");
+        if (attack == null) throw new ContentException(source, "states", $"no state is named '{AttackState}'");
         float caught = EventTime(attack, nameof(Caught), source);
         float complete = EventTime(attack, nameof(AttackComplete), source);
         if (!(caught < complete))
-            throw new InvalidDataException($"{source}: states.{AttackState}.events: {nameof(Caught)} must come before {nameof(AttackComplete)}");
+            throw new ContentException(source, $"states.{AttackState}.events", $"{nameof(Caught)} must come before {nameof(AttackComplete)}");
         return c;
     }
 
@@ -152,6 +143,6 @@ public sealed class Purple : Behaviour
     {
         foreach (var e in state.Events)
             if (e.Method == method) return e.NormalizedFor(state.Length);
-        throw new InvalidDataException($"{source}: states.{state.Name}.events: '{method}' is missing");
+        throw new ContentException(source, $"states.{state.Name}.events", $"'{method}' is missing");
     }
 }

@@ -18,33 +18,13 @@ internal sealed class SettingsReader
 
     public static SettingsReader Load(string path)
     {
-        string text;
-        try
-        {
-            text = System.IO.File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new ServiceSettingsException(path, null, "cannot be read: " + e.Message, e);
-        }
-        return Parse(path, text);
+        return Parse(path, ContentFile.ReadText(path, path, (f, problem, e) => new ServiceSettingsException(f, null, problem, e)));
     }
 
     public static SettingsReader Parse(string file, string text)
     {
-        JsonDocument doc;
-        try
-        {
-            doc = JsonDocument.Parse(text, new JsonDocumentOptions
-            {
-                CommentHandling = JsonCommentHandling.Skip,
-                AllowTrailingCommas = true,
-            });
-        }
-        catch (JsonException e)
-        {
-            throw new ServiceSettingsException(file, null, $"is not valid JSON (line {e.LineNumber + 1}): {e.Message}", e);
-        }
+        using var doc = ContentFile.Parse(file, text,
+            (f, line, detail, e) => new ServiceSettingsException(f, null, $"is not valid JSON (line {line}): {detail}", e, line));
         if (doc.RootElement.ValueKind != JsonValueKind.Object)
         {
             throw new ServiceSettingsException(file, null, "must hold one JSON object");

@@ -15,11 +15,11 @@ public static class GameCanvas
         var ui = scene.UIManager;
         // Made under the scene root, so it wakes with the rest of the scene.
         ui.mainCanvas ??= scene.World.CreateObject(CanvasName, scene.Root.Transform);
-        HudLayout.Build(scene.World, ui);
+        HudLayout.Build(scene.World, ui, scene.Content);
         HudLayout.WireMatch(ui, scene.GameController);
-        MenuLayout.Build(scene.World, ui, ui.mainCanvas.Transform);
-        RoundEndLayout.Build(scene.World, ui, ui.mainCanvas.Transform);
-        ShopLayout.Build(scene.World, ui, ui.mainCanvas.Transform);
+        MenuLayout.Build(scene.World, ui, ui.mainCanvas.Transform, scene.Content);
+        RoundEndLayout.Build(scene.World, ui, ui.mainCanvas.Transform, scene.Content);
+        ShopLayout.Build(scene.World, ui, ui.mainCanvas.Transform, scene.Content);
         scene.Canvas = ui.mainCanvas;
         scene.Joystick = ui.joyStick;
         scene.HideButton = ui.hideUnderBoxButton?.Get<Button>();

@@ -21,8 +21,8 @@ public static class GameSetup
     public const string LoadingSceneName = "Loading";
     public const string GameSceneName = "Game";
 
-    /// <exception cref="SceneContentException">A scene, skin or prop file is missing or has a bad field.</exception>
-    /// <exception cref="MapFileException">A map or the map catalogue has a bad field.</exception>
+    /// <exception cref="ContentException">A content file is missing or has a bad field (when
+    /// <see cref="GameSetupOptions.Content"/> is not given).</exception>
     public static GameSession Start(World world, GameSetupOptions options)
     {
         var content = options.Content ?? GameContent.Load(options.ContentFolder);
@@ -47,7 +47,7 @@ public static class GameSetup
         }
 
         var sceneOptions = new GameSceneOptions { BuildCanvas = options.BuildCanvas, Preferences = preferences, DevKeys = options.DevKeys, Clock = options.Clock };
-        world.Scenes.Register(LoadingSceneIndex, LoadingSceneName, w => BuildLoadingScene(w));
+        world.Scenes.Register(LoadingSceneIndex, LoadingSceneName, w => BuildLoadingScene(w, content));
         world.Scenes.Register(GameSceneIndex, GameSceneName, w => session.OnSceneBuilt(GameSceneBuilder.Build(w, content, sceneOptions)));
         if (options.LoadFirstScene) world.Scenes.LoadNow(LoadingSceneIndex);
         return session;
@@ -67,5 +67,5 @@ public static class GameSetup
     }
 
     /// <summary>Scene 0: the loading screen, which brings in the game scene.</summary>
-    public static void BuildLoadingScene(World world) => LoadingScene.Build(world);
+    public static void BuildLoadingScene(World world, GameContent content) => LoadingScene.Build(world, content.Menus);
 }

@@ -7,7 +7,7 @@ namespace Hidebox.Game;
 /// <summary>How <see cref="GameSetup"/> installs the game into a world.</summary>
 public sealed class GameSetupOptions
 {
-    /// <summary>The content folder (maps, skins, scene, characters, audio, services).</summary>
+    /// <summary>The content folder every content file is read from, once, when the game is installed.</summary>
     public string ContentFolder { get; init; } = GameContent.DefaultFolder;
 
     /// <summary>Content read beforehand (tests share one copy); null reads <see cref="ContentFolder"/>.</summary>

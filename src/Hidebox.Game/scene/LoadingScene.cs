@@ -13,9 +13,7 @@ public static class LoadingScene
     public const int Index = 0;
     public const string Name = "Loading";
 
-    /// <summary>Builds the loading scene from the shipped menu layout; register it as scene <see cref="Index"/>.</summary>
-    public static void Build(World world) => Build(world, MenuLayoutData.Default);
-
+    /// <summary>Builds the loading scene from the menu layout; register it as scene <see cref="Index"/>.</summary>
     public static void Build(World world, MenuLayoutData layout)
     {
         ArgumentNullException.ThrowIfNull(world);

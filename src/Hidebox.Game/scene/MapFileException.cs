@@ -4,26 +4,17 @@ namespace Hidebox.Game;
 /// A map or catalogue file that cannot be used. The message reads "file: field: problem", with
 /// "grid line N, column M" as the field when the fault is in the drawn grid.
 /// </summary>
-public sealed class MapFileException : Exception
+public sealed class MapFileException : ContentException
 {
     public MapFileException(string fileName, string field, string problem, int? gridLine = null, int? gridColumn = null,
         int? fileLine = null, Exception? inner = null)
-        : base(Compose(fileName, field, problem, gridLine, gridColumn, fileLine), inner)
+        : base(Compose(fileName, field, problem, gridLine, gridColumn, fileLine), fileName, field, problem, fileLine, inner)
     {
-        FileName = fileName;
-        Field = field;
-        Problem = problem;
         GridLine = gridLine;
         GridColumn = gridColumn;
-        FileLine = fileLine;
     }
 
-    public string FileName { get; }
-
-    /// <summary>Path of the field inside the file ("base.slots[2]", "legend.#.height", "grid").</summary>
-    public string Field { get; }
-
-    public string Problem { get; }
+    public string FileName => File;
 
     /// <summary>1-based line of the grid drawing, when the fault is in it.</summary>
     public int? GridLine { get; }
@@ -32,7 +23,7 @@ public sealed class MapFileException : Exception
     public int? GridColumn { get; }
 
     /// <summary>1-based line of the file text that holds the grid line, when it could be found.</summary>
-    public int? FileLine { get; }
+    public int? FileLine => Line;
 
     private static string Compose(string file, string field, string problem, int? line, int? column, int? fileLine)
     {

@@ -24,12 +24,6 @@ public static class MapFileParser
 
     public const int CameraPoints = 3;
 
-    private static readonly JsonDocumentOptions Options = new()
-    {
-        CommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-    };
-
     /// <summary>The maps folder shipped next to the program.</summary>
     public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "content", "maps");
 
@@ -37,15 +31,8 @@ public static class MapFileParser
     public static MapCatalogueDefinition LoadCatalogue(string folder)
     {
         string path = Path.Combine(folder, CatalogueFileName);
-        string json;
-        try
-        {
-            json = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new MapFileException(CatalogueFileName, "(file)", $"cannot be read from {folder}: {e.Message}", inner: e);
-        }
+        string json = ContentFile.ReadText(path, CatalogueFileName,
+            (file, problem, e) => new MapFileException(file, "(file)", problem, inner: e));
         return ParseCatalogue(CatalogueFileName, json, name => File.ReadAllText(Path.Combine(folder, name)));
     }
 
@@ -107,17 +94,8 @@ public static class MapFileParser
         return new MapFileMapReader(fileName, json, new MapFileReader(fileName, "", doc.RootElement)).Read();
     }
 
-    private static JsonDocument ParseJson(string fileName, string json)
-    {
-        try
-        {
-            return JsonDocument.Parse(json, Options);
-        }
-        catch (JsonException e)
-        {
-            throw new MapFileException(fileName, $"text line {(e.LineNumber ?? 0) + 1}", $"is not valid JSON: {e.Message}", inner: e);
-        }
-    }
+    private static JsonDocument ParseJson(string fileName, string json) => ContentFile.Parse(fileName, json,
+        (file, line, detail, e) => new MapFileException(file, $"text line {line}", $"is not valid JSON: {detail}", fileLine: line, inner: e));
 
     /// <summary>Markers laid every <paramref name="spacing"/> units along the way points, each facing along its stretch.</summary>
     internal static List<MapMarkerDefinition> LayMarkers(IReadOnlyList<Vector3> wayPoints, float spacing)

@@ -20,57 +20,26 @@ public sealed record SceneAnimators(
     AnimatorController Rescue,
     TeleportBeamSettings TeleportBeam)
 {
-    /// <summary>Reads every controller from <paramref name="contentFolder"/>.</summary>
+    /// <summary>Reads every controller from <paramref name="contentFolder"/>; faults name the file by its path
+    /// under the content folder.</summary>
+    /// <exception cref="ContentException">A file is missing or not a usable controller.</exception>
     public static SceneAnimators Load(string contentFolder)
     {
-        AnimatorController character;
-        try
-        {
-            character = CharacterAnimator.LoadFile(Path.Combine(contentFolder, "characters", CharacterAnimator.FileName));
-        }
-        catch (InvalidDataException e)
-        {
-            throw new SceneContentException("characters/" + CharacterAnimator.FileName, "(controller)", e.Message, e);
-        }
-        FeatureContent features;
-        try
-        {
-            features = FeatureContent.Load(contentFolder);
-        }
-        catch (InvalidDataException e)
-        {
-            throw new SceneContentException(FeatureContent.Folder, "(features)", e.Message, e);
-        }
+        const string character = "characters/" + CharacterAnimator.FileName;
+        var features = FeatureContent.Load(contentFolder);
         return new SceneAnimators(
-            character,
+            ContentFile.Guard(character, () => CharacterAnimator.Parse(ContentFile.ReadText(Path.Combine(contentFolder, character), character), character)),
             features.Door,
-            Read(contentFolder, "scene/animators/drain.json"),
-            Read(contentFolder, "scene/animators/drone.json"),
+            Read(contentFolder, "scene/animators/drain.json", (json, file) => Purple.ParseController(json, file).Validate()),
+            Read(contentFolder, "scene/animators/drone.json", (json, file) => AnimatorController.FromJson(json, file).Validate()),
             features.Coin,
             features.Rescue,
             features.TeleportBeam);
     }
 
-    private static AnimatorController Read(string folder, string relative)
+    private static AnimatorController Read(string folder, string relative, Func<string, string, AnimatorController> parse)
     {
-        string text;
-        try
-        {
-            text = File.ReadAllText(Path.Combine(folder, relative));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new SceneContentException(relative, "(file)", $"cannot be read from {folder}: {e.Message}", e);
-        }
-        try
-        {
-            var c = AnimatorController.FromJson(text, relative);
-            c.Validate();
-            return c;
-        }
-        catch (InvalidDataException e)
-        {
-            throw new SceneContentException(relative, "(controller)", e.Message, e);
-        }
+        string text = SceneContentReader.ReadText(Path.Combine(folder, relative), relative);
+        return ContentFile.Guard(relative, () => parse(text, relative));
     }
 }

@@ -10,12 +10,6 @@ namespace Hidebox.Game;
 /// </summary>
 internal readonly struct SceneContentReader
 {
-    private static readonly JsonDocumentOptions Options = new()
-    {
-        CommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-    };
-
     private static readonly Func<string, string, string, Exception> Fault = (file, path, problem) => new SceneContentException(file, path, problem);
 
     private readonly JsonObjectReader _json;
@@ -27,17 +21,12 @@ internal readonly struct SceneContentReader
     public string Path => _json.Path;
 
     /// <summary>Parses <paramref name="json"/>; the document lives as long as the caller keeps it.</summary>
-    public static JsonDocument ParseDocument(string file, string json)
-    {
-        try
-        {
-            return JsonDocument.Parse(json, Options);
-        }
-        catch (JsonException e)
-        {
-            throw new SceneContentException(file, $"text line {(e.LineNumber ?? 0) + 1}", $"is not valid JSON: {e.Message}", e);
-        }
-    }
+    public static JsonDocument ParseDocument(string file, string json) => ContentFile.Parse(file, json,
+        (f, line, detail, e) => new SceneContentException(f, $"text line {line}", $"is not valid JSON: {detail}", line, e));
+
+    /// <summary>A scene content file's text; a file that cannot be read fails as the scene's own.</summary>
+    public static string ReadText(string path, string file) =>
+        ContentFile.ReadText(path, file, (f, problem, e) => new SceneContentException(f, "(file)", problem, e));
 
     public string FieldPath(string name) => _json.FieldPath(name);
 

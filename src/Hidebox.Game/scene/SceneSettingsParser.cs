@@ -28,17 +28,7 @@ public static class SceneSettingsParser
     /// <summary>The bot-name text asset as shipped (one name per line); checked, returned unchanged.</summary>
     public static string LoadBotNames(string folder) => CheckBotNames(BotNamesFileName, Read(folder, BotNamesFileName));
 
-    public static string Read(string folder, string fileName)
-    {
-        try
-        {
-            return File.ReadAllText(Path.Combine(folder, fileName));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new SceneContentException(fileName, "(file)", $"cannot be read from {folder}: {e.Message}", e);
-        }
-    }
+    public static string Read(string folder, string fileName) => SceneContentReader.ReadText(Path.Combine(folder, fileName), fileName);
 
     public static SceneSettings Parse(string fileName, string json)
     {

@@ -22,16 +22,7 @@ public static class SkinCatalogueParser
     public static SkinCatalogue Load(string folder)
     {
         string path = System.IO.Path.Combine(folder, FileName);
-        string json;
-        try
-        {
-            json = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new SceneContentException(FileName, "(file)", $"cannot be read from {folder}: {e.Message}", e);
-        }
-        return Parse(FileName, json);
+        return Parse(FileName, SceneContentReader.ReadText(path, FileName));
     }
 
     public static SkinCatalogue Parse(string fileName, string json)

@@ -38,7 +38,12 @@ public static class AppConfig
     /// <exception cref="ServiceSettingsException">A field does not have its form.</exception>
     public static void Parse(string file, string json) => Apply(SettingsReader.Parse(file, json));
 
-    private static void Apply(SettingsReader r)
+    /// <summary>Checks the file without taking its values (content is checked at start, the services take them
+    /// when they start).</summary>
+    /// <exception cref="ServiceSettingsException">As <see cref="Load"/>.</exception>
+    public static void Check(string path) => Apply(SettingsReader.Load(path), take: false);
+
+    private static void Apply(SettingsReader r, bool take = true)
     {
         string[] openIds = r.StringArray(nameof(AdmobOpenAppIds));
         for (int i = 0; i < openIds.Length; i++)
@@ -65,6 +70,10 @@ public static class AppConfig
         string rewardedInter = Unit(r, nameof(RewardedInterstitialAdUnitId), required: false);
         string mrec = Unit(r, nameof(MRecAdUnitId), required: false);
         string appOpen = Unit(r, nameof(AppOpenAdUnitId), required: false);
+        if (!take)
+        {
+            return;
+        }
 
         AdmobOpenAppIds = openIds;
         AppFlyerDevKey = devKey;

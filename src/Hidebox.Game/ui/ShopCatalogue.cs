@@ -2,7 +2,7 @@ namespace Hidebox.Game;
 
 /// <summary>
 /// What the shop sells, read from "content/shop/catalogue.json": the state and price of every skin and box, the order
-/// of the free skins and the gold of the advertisement bonus. Every fault is an <see cref="InvalidDataException"/>
+/// of the free skins and the gold of the advertisement bonus. Every fault is an <see cref="ContentException"/>
 /// naming the file and the field ("catalogue.json: skins[3].price: ...").
 /// </summary>
 public sealed class ShopCatalogue
@@ -12,18 +12,10 @@ public sealed class ShopCatalogue
     /// <summary>Highest price or bonus the catalogue accepts; anything above is a typing slip.</summary>
     public const int MaxAmount = 1_000_000;
 
-    static readonly Lazy<ShopCatalogue> Shipped = new(() => LoadFile(Path.Combine(DefaultFolder, FileName)));
-
     /// <summary>One item of the shop as it is before the player touches it.</summary>
     public sealed record Item(UISkinState State, int Price);
 
     ShopCatalogue() { }
-
-    /// <summary>The folder the shipped shop files are in.</summary>
-    public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "content", "shop");
-
-    /// <summary>The shipped catalogue, read once.</summary>
-    public static ShopCatalogue Default => Shipped.Value;
 
     /// <summary>The file the catalogue came from, for messages.</summary>
     public string File { get; private init; } = FileName;
@@ -40,21 +32,20 @@ public sealed class ShopCatalogue
     /// <summary>Gold paid by one advertisement watched in the shop.</summary>
     public int GoldBonusWatchAds { get; private init; }
 
-    public static ShopCatalogue LoadFile(string path) => Read(MenuJson.ReadFile(path), Path.GetFileName(path));
 
-    public static ShopCatalogue Parse(string json, string fileName) => Read(MenuJson.Parse(json, fileName), fileName);
+    public static ShopCatalogue Parse(string json, string fileName) => Read(ContentJson.Parse(json, fileName), fileName);
 
     /// <summary>Fails unless the catalogue lists exactly the skins and boxes the models have.</summary>
     /// <param name="models">Names the model catalogue in the message.</param>
     public void CheckCounts(int skins, int boxes, string models)
     {
         if (Skins.Count != skins)
-            throw new InvalidDataException($"{File}: skins: lists {Skins.Count} skins but {models} has {skins}; one entry per skin, in its order");
+            throw new ContentException(File, "skins", $"lists {Skins.Count} skins but {models} has {skins}; one entry per skin, in its order");
         if (Boxes.Count != boxes)
-            throw new InvalidDataException($"{File}: boxes: lists {Boxes.Count} boxes but {models} has {boxes}; one entry per box, in its order");
+            throw new ContentException(File, "boxes", $"lists {Boxes.Count} boxes but {models} has {boxes}; one entry per box, in its order");
     }
 
-    static ShopCatalogue Read(MenuJson root, string file)
+    static ShopCatalogue Read(ContentJson root, string file)
     {
         root.Only("goldBonusWatchAds", "skins", "boxes", "freeSkins");
         var skins = Items(root, "skins", SkinCatalogue.MinSkins);
@@ -83,7 +74,7 @@ public sealed class ShopCatalogue
         };
     }
 
-    static List<Item> Items(MenuJson root, string field, int min)
+    static List<Item> Items(ContentJson root, string field, int min)
     {
         var entries = root.Array(field);
         if (entries.Count < min) throw root.Field(field).Fail($"lists {entries.Count} entries; the game needs at least {min}");

@@ -9,16 +9,9 @@ public sealed class TutorialBook
     /// <summary>How many pages the first-time tutorials index.</summary>
     public const int PageCount = 12;
 
-    static readonly Lazy<TutorialBook> Shipped = new(() => LoadFolder(DefaultFolder));
-
     readonly TutorialPage[] _pages;
 
     TutorialBook(TutorialPage[] pages) => _pages = pages;
-
-    public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "content", "tutorials");
-
-    /// <summary>The shipped pages, read once.</summary>
-    public static TutorialBook Default => Shipped.Value;
 
     /// <summary>Pages by index, 0 first.</summary>
     public IReadOnlyList<TutorialPage> Pages => _pages;
@@ -31,21 +24,20 @@ public sealed class TutorialBook
         return null;
     }
 
-    /// <exception cref="InvalidDataException">A file is unreadable or holds a bad field, or a page is missing or
+    /// <exception cref="ContentException">A file is unreadable or holds a bad field, or a page is missing or
     /// given twice.</exception>
     public static TutorialBook LoadFolder(string folder)
     {
-        if (!Directory.Exists(folder)) throw new InvalidDataException($"{folder}: the tutorial folder is missing");
+        if (!Directory.Exists(folder)) throw new ContentException(folder, null, "the tutorial folder is missing");
         var files = Directory.GetFiles(folder, "*.json");
         Array.Sort(files, StringComparer.Ordinal);
         var texts = new List<(string Name, string Json)>();
+        // Named in faults as "tutorials/01-hide-basics.json".
+        string folderName = Path.GetFileName(Path.TrimEndingDirectorySeparator(folder));
         foreach (var f in files)
         {
-            try { texts.Add((f, File.ReadAllText(f))); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                throw new InvalidDataException($"{f}: cannot be read: {e.Message}", e);
-            }
+            string name = folderName + "/" + Path.GetFileName(f);
+            texts.Add((name, ContentFile.ReadText(f, name)));
         }
         return Parse(texts);
     }
@@ -57,7 +49,7 @@ public sealed class TutorialBook
         var from = new string?[PageCount];
         foreach (var (name, json) in files)
         {
-            var root = MenuJson.Parse(json, name).Only("name", "shown", "pages");
+            var root = ContentJson.Parse(json, name).Only("name", "shown", "pages");
             root.Text("name");
             if (root.Has("shown")) root.Text("shown");
             var list = root.Array("pages");
@@ -72,7 +64,7 @@ public sealed class TutorialBook
             }
         }
         for (int i = 0; i < PageCount; i++)
-            if (pages[i] == null) throw new InvalidDataException($"tutorials: page {i} is in none of the tutorial files");
+            if (pages[i] == null) throw new ContentException("tutorials", null, $"page {i} is in none of the tutorial files");
         return new TutorialBook(pages!);
     }
 }

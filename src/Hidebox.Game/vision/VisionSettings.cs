@@ -58,31 +58,14 @@ public sealed class VisionSettings
 
     public static VisionSettings Load(string path, VisionMasks masks)
     {
-        string text;
-        try
-        {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new VisionSettingsException(path, null, "cannot be read: " + e.Message, e);
-        }
-        return Parse(path, text, masks);
+        return Parse(path, ContentFile.ReadText(path, path, (f, problem, e) => new VisionSettingsException(f, null, problem, e)), masks);
     }
 
     /// <exception cref="VisionSettingsException">The text is not valid JSON or a field is missing or out of range.</exception>
     public static VisionSettings Parse(string file, string json, VisionMasks masks)
     {
-        JsonDocument doc;
-        try
-        {
-            doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-        }
-        catch (JsonException e)
-        {
-            throw new VisionSettingsException(file, null, $"is not valid JSON (line {e.LineNumber + 1}): {e.Message}", e);
-        }
-        using (doc)
+        using var doc = ContentFile.Parse(file, json,
+            (f, line, detail, e) => new VisionSettingsException(f, null, $"is not valid JSON (line {line}): {detail}", e, line));
         {
             var root = new Reader(file, "", doc.RootElement);
             var cone = root.Object("cone");

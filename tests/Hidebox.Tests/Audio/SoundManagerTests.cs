@@ -296,8 +296,8 @@ public class SoundManagerTests
         var extra = book with { Clips = book.Clips.Append(new("doorClipp", book.Clips["doorClip"])).ToDictionary() };
         var f = new Fixture();
         Assert.Contains("clips.doorClip: is missing",
-            Assert.Throws<InvalidDataException>(() => f.Sound.LoadClips(SoundLibrary.FromBook(missing))).Message);
+            Assert.Throws<ContentException>(() => f.Sound.LoadClips(SoundLibrary.FromBook(missing))).Message);
         Assert.Contains("clips.doorClipp: no such sound",
-            Assert.Throws<InvalidDataException>(() => f.Sound.LoadClips(SoundLibrary.FromBook(extra))).Message);
+            Assert.Throws<ContentException>(() => f.Sound.LoadClips(SoundLibrary.FromBook(extra))).Message);
     }
 }

@@ -22,7 +22,7 @@ public class SoundRecipeParserTests
     [InlineData("""{ "sequence": { "bpm": 120, "tracks": [ { "wave": "square", "pattern": "x ." } ] } }""", "hit 'x' needs the track's own freq")]
     public void Faults_name_the_file_and_the_field(string clip, string expected)
     {
-        var e = Assert.Throws<InvalidDataException>(() => SoundRecipeParser.Parse(Book(clip), "sounds.json"));
+        var e = Assert.Throws<ContentException>(() => SoundRecipeParser.Parse(Book(clip), "sounds.json"));
         Assert.StartsWith("sounds.json: ", e.Message);
         Assert.Contains(expected, e.Message);
     }
@@ -32,14 +32,14 @@ public class SoundRecipeParserTests
     [InlineData("""{ "minDistance": 5 }""", "positional.maxDistance: is missing")]
     public void Positional_fade_must_be_a_real_range(string positional, string expected)
     {
-        var e = Assert.Throws<InvalidDataException>(() => SoundRecipeParser.Parse(Book(Good, positional), "sounds.json"));
+        var e = Assert.Throws<ContentException>(() => SoundRecipeParser.Parse(Book(Good, positional), "sounds.json"));
         Assert.Contains(expected, e.Message);
     }
 
     [Fact]
     public void Broken_json_reports_its_line()
     {
-        var e = Assert.Throws<InvalidDataException>(() => SoundRecipeParser.Parse("{\n \"sampleRate\": 22050,\n oops }", "sounds.json"));
+        var e = Assert.Throws<ContentException>(() => SoundRecipeParser.Parse("{\n \"sampleRate\": 22050,\n oops }", "sounds.json"));
         Assert.Contains("sounds.json: not valid JSON (line 3)", e.Message);
     }
 

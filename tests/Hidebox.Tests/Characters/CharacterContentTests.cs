@@ -25,7 +25,7 @@ public class CharacterContentTests
     [InlineData("""{ "defaultSpeed": 6, """, "player.json: not valid JSON")]
     public void Broken_tuning_names_the_file_and_the_field(string json, string message)
     {
-        var e = Assert.Throws<InvalidDataException>(() => PlayerData.Parse(json, "player.json"));
+        var e = Assert.Throws<ContentException>(() => PlayerData.Parse(json, "player.json"));
         Assert.StartsWith(message, e.Message);
     }
 
@@ -42,7 +42,7 @@ public class CharacterContentTests
     public void A_character_animator_must_drive_hiding(string parameters, string events, string message)
     {
         string json = $$"""{ "parameters": {{parameters}}, "states": [ { "name": "Hide", "length": 0.5, "events": {{events}} } ] }""";
-        var e = Assert.Throws<InvalidDataException>(() => CharacterAnimator.Parse(json, "animator.json"));
+        var e = Assert.Throws<ContentException>(() => CharacterAnimator.Parse(json, "animator.json"));
         Assert.Contains(message, e.Message);
         Assert.StartsWith("animator.json: ", e.Message);
     }

@@ -31,7 +31,7 @@ public sealed class FeatureContentTests
         string text = File.ReadAllText(Path.Combine(Dir, file));
         Assert.Contains(find, text);
         string broken = text.Replace(find, replace);
-        var e = Assert.Throws<InvalidDataException>(() => file switch
+        var e = Assert.Throws<ContentException>(() => file switch
         {
             FeatureContent.DoorFile => (object)FeatureContent.ParseDoor(broken, file),
             FeatureContent.RescueFile => FeatureContent.ParseRescue(broken, file),

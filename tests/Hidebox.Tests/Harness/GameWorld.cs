@@ -39,7 +39,8 @@ public sealed class GameWorld : IDisposable
     private readonly string _folder;
 
     public GameWorld(int seed = 1, Action<PreferenceStore>? saved = null, bool startServices = true, bool strict = true,
-        bool firstFrame = true, Action<GameScene>? buildCanvas = null, bool tutorials = false, bool throughLoading = false)
+        bool firstFrame = true, Action<GameScene>? buildCanvas = null, bool tutorials = false, bool throughLoading = false,
+        string? contentFolder = null)
     {
         _folder = Path.Combine(Path.GetTempPath(), "hidebox-gameworld", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(_folder);
@@ -52,7 +53,9 @@ public sealed class GameWorld : IDisposable
 
         Session = GameSetup.Start(World, new GameSetupOptions
         {
-            Content = SharedContent.Value,
+            // A folder of its own is read by the setup, as the program reads its own.
+            Content = contentFolder == null ? SharedContent.Value : null,
+            ContentFolder = contentFolder ?? ContentFolder,
             StartServices = startServices,
             Clock = new WorldClock(World),
             AutoCloseAds = true,

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hidebox.Engine.UI;
 using Hidebox.Game;
+using Hidebox.Tests.Harness;
 
 namespace Hidebox.Tests.Hud;
 
@@ -130,7 +131,7 @@ public sealed class HudLayoutTests
     [Fact]
     public void Shipped_layout_loads()
     {
-        var layout = HudLayoutData.LoadFile(Path.Combine(HudLayoutData.DefaultFolder, HudLayoutData.FileName));
+        var layout = HudLayoutData.LoadFile(Path.Combine(Path.Combine(GameWorld.ContentFolder, "ui"), HudLayoutData.FileName));
         Assert.Equal(new Vector2(1920, 1080), layout.ReferenceResolution);
         Assert.Equal(1f, layout.MatchWidthOrHeight);
         Assert.Equal(UIColor.FromBytes(0xFF, 0xC2, 0x33), layout.Color("primary"));
@@ -157,9 +158,9 @@ public sealed class HudLayoutTests
     [MemberData(nameof(BrokenLayouts))]
     public void A_broken_layout_names_the_file_and_the_field(string find, string replace, string message)
     {
-        string shipped = File.ReadAllText(Path.Combine(HudLayoutData.DefaultFolder, HudLayoutData.FileName));
+        string shipped = File.ReadAllText(Path.Combine(Path.Combine(GameWorld.ContentFolder, "ui"), HudLayoutData.FileName));
         Assert.Contains(find, shipped);
-        var e = Assert.Throws<InvalidDataException>(() => HudLayoutData.Parse(shipped.Replace(find, replace), "hud.json"));
+        var e = Assert.Throws<ContentException>(() => HudLayoutData.Parse(shipped.Replace(find, replace), "hud.json"));
         Assert.StartsWith("hud.json: ", e.Message);
         Assert.Contains(message, e.Message);
     }

@@ -4,6 +4,7 @@ using Hidebox.Engine.Audio;
 using Hidebox.Engine.Rendering;
 using Hidebox.Engine.Storage;
 using Hidebox.Game;
+using Hidebox.Tests.Harness;
 using Hidebox.Tests.Audio;
 using Hidebox.Tests.Storage;
 
@@ -29,7 +30,6 @@ internal sealed class HudScene : IDisposable
 
     static readonly Lazy<SoundLibrary> Sounds = new(() =>
         SoundLibrary.LoadFile(Path.Combine(AppContext.BaseDirectory, "content", "audio", "sounds.json")));
-    static readonly Lazy<MatchTuning> Tuning = new(() => MatchTuning.Load(Path.Combine(AppContext.BaseDirectory, "content")));
 
     public readonly World World;
     public readonly TempFolder Dir = new();
@@ -79,8 +79,8 @@ internal sealed class HudScene : IDisposable
         }
 
         UI = World.CreateObject("UIManager").Add<UIManager>();
-        UI.cameraAimRate = Tuning.Value.CameraAimRate;
-        HudLayout.Build(World, UI);
+        UI.cameraAimRate = GameWorld.Content.Match.CameraAimRate;
+        HudLayout.Build(World, UI, GameWorld.Content);
         beforeFirstFrame?.Invoke(this);
         World.Frame(Dt);
     }

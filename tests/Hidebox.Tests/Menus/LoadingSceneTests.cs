@@ -1,6 +1,7 @@
 using Hidebox.Engine;
 using Hidebox.Engine.UI;
 using Hidebox.Game;
+using Hidebox.Tests.Harness;
 
 namespace Hidebox.Tests.Menus;
 
@@ -12,7 +13,7 @@ public class LoadingSceneTests
     {
         var world = new World(new WorldOptions { StrictErrors = true });
         var built = new List<int>();
-        world.Scenes.Register(LoadingScene.Index, LoadingScene.Name, LoadingScene.Build);
+        world.Scenes.Register(LoadingScene.Index, LoadingScene.Name, w => LoadingScene.Build(w, GameWorld.Content.Menus));
         world.Scenes.Register(LoadingScript.GameSceneIndex, "Game", w => { built.Add(w.Scenes.ActiveIndex); w.CreateObject("map"); });
         world.Scenes.ProgressPerFrame = progressPerFrame;
         world.Scenes.LoadNow(LoadingScene.Index);

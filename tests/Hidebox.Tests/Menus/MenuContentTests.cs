@@ -1,4 +1,5 @@
 using Hidebox.Game;
+using Hidebox.Tests.Harness;
 
 namespace Hidebox.Tests.Menus;
 
@@ -13,10 +14,10 @@ public class MenuContentTests
     [Fact]
     public void The_shipped_menus_and_all_twelve_tutorial_pages_load()
     {
-        var layout = MenuLayoutData.Default;
+        var layout = GameWorld.Content.Menus;
         Assert.Equal(2f, layout.TimeLoad);
         Assert.Equal(5, layout.Seekers.Count);
-        var book = TutorialBook.Default;
+        var book = GameWorld.Content.Tutorials;
         Assert.Equal(Enumerable.Range(0, 12), book.Pages.Select(p => p.Index));
         Assert.All(book.Pages, p => Assert.False(string.IsNullOrWhiteSpace(p.Text)));
     }
@@ -37,7 +38,7 @@ public class MenuContentTests
         };
         foreach (var (files, expect) in cases)
         {
-            var e = Assert.Throws<InvalidDataException>(() => TutorialBook.Parse(files));
+            var e = Assert.Throws<ContentException>(() => TutorialBook.Parse(files));
             Assert.Contains(expect, e.Message);
         }
     }
@@ -45,7 +46,7 @@ public class MenuContentTests
     [Fact]
     public void A_bad_menu_layout_names_the_field()
     {
-        string json = System.IO.File.ReadAllText(Path.Combine(MenuLayoutData.DefaultFolder, MenuLayoutData.FileName));
+        string json = System.IO.File.ReadAllText(Path.Combine(Path.Combine(GameWorld.ContentFolder, "ui"), MenuLayoutData.FileName));
         var cases = new (string From, string To, string Expect)[]
         {
             ("\"timeLoad\": 2", "\"timeLoad\": 0", "menus.json: loading.timeLoad: must lie between"),
@@ -56,7 +57,7 @@ public class MenuContentTests
         foreach (var (from, to, expect) in cases)
         {
             Assert.Contains(from, json);
-            var e = Assert.Throws<InvalidDataException>(() => MenuLayoutData.Parse(json.Replace(from, to), "menus.json"));
+            var e = Assert.Throws<ContentException>(() => MenuLayoutData.Parse(json.Replace(from, to), "menus.json"));
             Assert.Contains(expect, e.Message);
         }
     }

@@ -5,6 +5,7 @@ using Hidebox.Engine.Rendering;
 using Hidebox.Engine.Storage;
 using Hidebox.Engine.UI;
 using Hidebox.Game;
+using Hidebox.Tests.Harness;
 using Hidebox.Tests.Audio;
 using Hidebox.Tests.Storage;
 
@@ -69,8 +70,8 @@ internal sealed class MenuScene : IDisposable
 
         // As the game scene does: the in-round panels make the canvas, the menus go over them.
         UI = World.CreateObject("UIManager").Add<UIManager>();
-        HudLayout.Build(World, UI);
-        MenuLayout.Build(World, UI, UI.mainCanvas.Transform);
+        HudLayout.Build(World, UI, GameWorld.Content);
+        MenuLayout.Build(World, UI, UI.mainCanvas.Transform, GameWorld.Content);
         World.Frame(Dt);
     }
 

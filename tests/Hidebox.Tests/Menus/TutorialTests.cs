@@ -1,4 +1,5 @@
 using Hidebox.Game;
+using Hidebox.Tests.Harness;
 using Hidebox.Tests.Storage;
 
 namespace Hidebox.Tests.Menus;
@@ -31,7 +32,7 @@ public class TutorialTests
         Assert.True(s.Shown("Tutorial"));
         Assert.Equal(0f, s.World.Time.TimeScale);
         Assert.Equal("tutorial-0", Page(s));
-        Assert.Equal(TutorialBook.Default.Pages[0].Title, s.Tutorial.pageTitle!.Value);
+        Assert.Equal(GameWorld.Content.Tutorials.Pages[0].Title, s.Tutorial.pageTitle!.Value);
         Assert.False(s.Shown("PrevButton"));
         Assert.False(s.Shown("GotItButton"));
 

@@ -191,10 +191,10 @@ public class PodTests
               "states": [ { "name": "Attack", "length": 1, "events": [
                 { "method": "AttackComplete", "time": 0.3 }, { "method": "Caught", "time": 0.6 } ] } ] }
             """;
-        var e = Assert.Throws<InvalidDataException>(() => Purple.ParseController(noEvents, "pod.json"));
+        var e = Assert.Throws<ContentException>(() => Purple.ParseController(noEvents, "pod.json"));
         Assert.Contains("pod.json", e.Message);
         Assert.Contains("Caught must come before AttackComplete", e.Message);
-        var missing = Assert.Throws<InvalidDataException>(() =>
+        var missing = Assert.Throws<ContentException>(() =>
             Purple.ParseController("""{ "name": "pod", "states": [ { "name": "Attack", "length": 1 } ] }""", "pod.json"));
         Assert.Contains("'drain' is missing", missing.Message);
     }

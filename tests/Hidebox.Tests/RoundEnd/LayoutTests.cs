@@ -2,6 +2,7 @@ using System.Text.Json.Nodes;
 using Hidebox.Engine;
 using Hidebox.Engine.UI;
 using Hidebox.Game;
+using Hidebox.Tests.Harness;
 
 namespace Hidebox.Tests.RoundEnd;
 
@@ -15,9 +16,9 @@ public sealed class LayoutTests
     {
         var world = new World(new WorldOptions { StrictErrors = true });
         var ui = world.CreateObject("UIManager").Add<UIManager>();
-        HudLayout.Build(world, ui);
+        HudLayout.Build(world, ui, GameWorld.Content);
         var canvas = ui.mainCanvas;
-        RoundEndLayout.Build(world, ui, canvas.Transform);
+        RoundEndLayout.Build(world, ui, canvas.Transform, GameWorld.Content);
         // Over the in-round interface.
         Assert.True(ui._revivePanel.Transform.GetSiblingIndex() > ui._gameplayPanel.Transform.GetSiblingIndex());
 
@@ -38,7 +39,7 @@ public sealed class LayoutTests
         };
         Assert.All(parts, p => Assert.True(p.Transform.IsChildOf(canvas.Transform)));
         Assert.Equal(RoundEndLayout.SummaryRows, ui._listNameOfHiders.Count);
-        Assert.Equal(RoundEndLayoutData.Default.CoinCount, ui.listCoins.Count);
+        Assert.Equal(GameWorld.Content.RoundEnd.CoinCount, ui.listCoins.Count);
         Assert.Equal(ui.listCoins.Count, ui.listRects.Count);
         Assert.True(ui._wheel.speedRoute > 0);
         // The cover is drawn last, over every other screen.
@@ -50,11 +51,11 @@ public sealed class LayoutTests
     {
         var world = new World(new WorldOptions { StrictErrors = true });
         var ui = world.CreateObject("UIManager").Add<UIManager>();
-        HudLayout.Build(world, ui);
+        HudLayout.Build(world, ui, GameWorld.Content);
         var canvas = ui.mainCanvas.Transform;
-        MenuLayout.Build(world, ui, canvas);
+        MenuLayout.Build(world, ui, canvas, GameWorld.Content);
         var menusCover = ui.loadingAdsPanel;
-        RoundEndLayout.Build(world, ui, canvas);
+        RoundEndLayout.Build(world, ui, canvas, GameWorld.Content);
 
         Assert.Same(menusCover, ui.loadingAdsPanel);
         Assert.Same(menusCover.Transform, canvas.GetChild(canvas.ChildCount - 1));
@@ -77,7 +78,7 @@ public sealed class LayoutTests
         if (value == null) node.Remove(parts[^1]);
         else node[parts[^1]] = JsonNode.Parse(value);
 
-        var e = Assert.Throws<InvalidDataException>(() => RoundEndLayoutData.Parse(root.ToJsonString(), "roundend.json"));
+        var e = Assert.Throws<ContentException>(() => RoundEndLayoutData.Parse(root.ToJsonString(), "roundend.json"));
         Assert.StartsWith("roundend.json: " + named + ":", e.Message);
     }
 }

@@ -2,6 +2,7 @@ using Hidebox.Engine;
 using Hidebox.Engine.Animation;
 using Hidebox.Engine.UI;
 using Hidebox.Game;
+using Hidebox.Tests.Harness;
 using Hidebox.Game.Platform;
 using Hidebox.Tests.Match;
 using Hidebox.Tests.Services;
@@ -45,7 +46,7 @@ internal sealed class RoundEndScene : IDisposable
 
         Canvas = World.CreateObject("MainCanvas");
         Canvas.Add<Canvas>();
-        RoundEndLayout.Build(World, UI, Canvas.Transform);
+        RoundEndLayout.Build(World, UI, Canvas.Transform, GameWorld.Content);
 
         Clock.World = World;
         Analytics.Preferences = new MemoryPreferenceStore();

@@ -41,8 +41,8 @@ public sealed class MatchTuningTests
             Assert.Equal(("match/tuning.json", "cameraAimRate"), (e.FileName, e.Field));
 
             File.Delete(file);
-            e = Assert.Throws<SceneContentException>(() => GameContent.Load(folder));
-            Assert.Equal(("match/tuning.json", "(file)"), (e.FileName, e.Field));
+            var missing = Assert.ThrowsAny<ContentException>(() => GameContent.Load(folder));
+            Assert.Equal("match/tuning.json", missing.File);
         }
         finally
         {

@@ -1,5 +1,6 @@
 using Hidebox.Engine.Storage;
 using Hidebox.Game;
+using Hidebox.Tests.Harness;
 using Hidebox.Tests.Storage;
 
 namespace Hidebox.Tests.Shop;
@@ -10,7 +11,7 @@ public sealed class FreeSkinTests : IDisposable
     readonly TempFolder _dir = new();
     string PrefsFile => _dir.File("preferences.json");
 
-    static IReadOnlyList<int> Order => ShopCatalogue.Default.FreeSkins;
+    static IReadOnlyList<int> Order => GameWorld.Content.Shop.FreeSkins;
 
     public void Dispose() => _dir.Dispose();
 

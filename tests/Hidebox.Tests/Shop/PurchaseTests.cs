@@ -2,6 +2,7 @@ using Hidebox.Engine;
 using Hidebox.Engine.Rendering;
 using Hidebox.Engine.UI;
 using Hidebox.Game;
+using Hidebox.Tests.Harness;
 using Hidebox.Tests.Storage;
 
 namespace Hidebox.Tests.Shop;
@@ -18,7 +19,7 @@ public sealed class PurchaseTests : IDisposable
     public void Dispose() => _dir.Dispose();
 
     static int FirstSkinSoldFor(UISkinState state) =>
-        ShopCatalogue.Default.Skins.Select((item, i) => (item, i)).First(x => x.item.State == state).i;
+        GameWorld.Content.Shop.Skins.Select((item, i) => (item, i)).First(x => x.item.State == state).i;
 
     static void OpenShop(ShopScene s)
     {
@@ -37,7 +38,7 @@ public sealed class PurchaseTests : IDisposable
     {
         using var s = new ShopScene(PrefsFile);
         int skin = FirstSkinSoldFor(soldFor);
-        int price = ShopCatalogue.Default.Skins[skin].Price;
+        int price = GameWorld.Content.Shop.Skins[skin].Price;
         int have = enough ? price : price - 1;
         if (soldFor == UISkinState.Gold) s.UI.gold = have;
         else s.UI.ticket = have;
@@ -107,7 +108,7 @@ public sealed class PurchaseTests : IDisposable
         Assert.Equal(before, PopUps(s).Count);
 
         // The pop-ups end with their animation; none shows off the playing and home screens.
-        s.Seconds(ShopLayoutData.Default.PopupLength + 0.2f);
+        s.Seconds(GameWorld.Content.ShopLayout.PopupLength + 0.2f);
         Assert.Empty(PopUps(s));
         s.UI._gameplayPanel.SetActive(false);
         s.UI.UpdateTicket(+1);
@@ -119,9 +120,9 @@ public sealed class PurchaseTests : IDisposable
     public void Bought_skins_and_boxes_stay_owned_and_worn_after_a_restart()
     {
         int skin = FirstSkinSoldFor(UISkinState.Gold);
-        int box = ShopCatalogue.Default.Boxes.Select((item, i) => (item, i)).First(x => x.item.State == UISkinState.Ads).i;
-        int skinPrice = ShopCatalogue.Default.Skins[skin].Price;
-        int boxPrice = ShopCatalogue.Default.Boxes[box].Price;
+        int box = GameWorld.Content.Shop.Boxes.Select((item, i) => (item, i)).First(x => x.item.State == UISkinState.Ads).i;
+        int skinPrice = GameWorld.Content.Shop.Skins[skin].Price;
+        int boxPrice = GameWorld.Content.Shop.Boxes[box].Price;
 
         using (var s = new ShopScene(PrefsFile))
         {

@@ -1,6 +1,7 @@
 using Hidebox.Engine.Storage;
 using Hidebox.Engine.UI;
 using Hidebox.Game;
+using Hidebox.Tests.Harness;
 using Hidebox.Tests.RoundEnd;
 using Hidebox.Tests.Storage;
 
@@ -103,7 +104,7 @@ public sealed class PurseTests : IDisposable
     public void Labels_and_prices_follow_the_purse_whoever_changes_it()
     {
         using var s = new ShopScene(PrefsFile);
-        var item = ShopCatalogue.Default.Skins.Select((entry, i) => (entry, i)).First(x => x.entry.State == UISkinState.Gold);
+        var item = GameWorld.Content.Shop.Skins.Select((entry, i) => (entry, i)).First(x => x.entry.State == UISkinState.Gold);
         var button = s.SkinButton(item.i);
         Assert.Equal(new UIColor(1, 0, 0), button.priceText.Color);
 

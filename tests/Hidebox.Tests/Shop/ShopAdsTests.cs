@@ -1,5 +1,6 @@
 using Hidebox.Engine.UI;
 using Hidebox.Game;
+using Hidebox.Tests.Harness;
 using Hidebox.Tests.Storage;
 
 namespace Hidebox.Tests.Shop;
@@ -15,8 +16,8 @@ public sealed class ShopAdsTests : IDisposable
     public void The_shop_advertisement_pays_gold_and_a_ticket_even_with_tickets_in_the_purse()
     {
         using var s = new ShopScene(_dir.File("preferences.json"), services: true);
-        int skin = ShopCatalogue.Default.Skins.ToList().FindIndex(i => i.State == UISkinState.Ads && i.Price >= 2);
-        int price = ShopCatalogue.Default.Skins[skin].Price;
+        int skin = GameWorld.Content.Shop.Skins.ToList().FindIndex(i => i.State == UISkinState.Ads && i.Price >= 2);
+        int price = GameWorld.Content.Shop.Skins[skin].Price;
         s.UI.UpdateTicket(price - 1);
         s.RunUntil(() => MaxAdsClient.Instance.IsRewardedVideoReady, 5, "the rewarded ad to load");
         s.Tap("ShopButton");
@@ -27,7 +28,7 @@ public sealed class ShopAdsTests : IDisposable
         Assert.True(s.Find("ShopLoadingAds").ActiveInHierarchy);
         s.RunUntil(() => s.UI.ticket == price, 15, "the bonus");
 
-        Assert.Equal(ShopCatalogue.Default.GoldBonusWatchAds, s.UI.gold);
+        Assert.Equal(GameWorld.Content.Shop.GoldBonusWatchAds, s.UI.gold);
         Assert.False(s.Find("ShopLoadingAds").ActiveSelf);
         Assert.Equal($"{price}/{price}", s.SkinButton(skin).priceText.Value);
         Assert.Equal(new UIColor(0, 1, 0), s.SkinButton(skin).priceText.Color);
@@ -37,7 +38,7 @@ public sealed class ShopAdsTests : IDisposable
     public void Without_a_ticket_the_full_bar_claims_through_a_finished_advertisement()
     {
         using var s = new ShopScene(_dir.File("preferences.json"), p => p.SetInt(DataController.INDEX_PROGRESS, 5), services: true);
-        int skin = ShopCatalogue.Default.FreeSkins[0];
+        int skin = GameWorld.Content.Shop.FreeSkins[0];
         s.RunUntil(() => MaxAdsClient.Instance.IsRewardedVideoReady, 5, "the rewarded ad to load");
 
         s.Tap("FreeSkinBar");

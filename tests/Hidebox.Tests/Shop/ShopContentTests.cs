@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Hidebox.Game;
+using Hidebox.Tests.Harness;
 
 namespace Hidebox.Tests.Shop;
 
@@ -10,12 +11,12 @@ public sealed class ShopContentTests
     [Fact]
     public void The_shipped_shop_files_load_and_list_every_skin_and_box()
     {
-        var catalogue = ShopCatalogue.Default;
+        var catalogue = GameWorld.Content.Shop;
         var skins = SkinCatalogueParser.Load(SkinsFolder);
         catalogue.CheckCounts(skins.Skins.Count, skins.Boxes.Count, skins.FileName);
         Assert.Equal(UISkinState.Purchase, catalogue.Skins[0].State);
         Assert.Equal(UISkinState.Purchase, catalogue.Boxes[0].State);
-        Assert.NotEmpty(ShopLayoutData.Default.Figure);
+        Assert.NotEmpty(GameWorld.Content.ShopLayout.Figure);
     }
 
     // A valid catalogue of 17 skins and 8 boxes, every one after the first sold for gold.
@@ -65,7 +66,7 @@ public sealed class ShopContentTests
             case "misspelt field": json["freeSkin"] = new JsonArray(5); break;
         }
 
-        var e = Assert.Throws<InvalidDataException>(() => ShopCatalogue.Parse(json.ToJsonString(), "catalogue.json"));
+        var e = Assert.Throws<ContentException>(() => ShopCatalogue.Parse(json.ToJsonString(), "catalogue.json"));
         Assert.StartsWith($"catalogue.json: {field}:", e.Message);
     }
 
@@ -73,7 +74,7 @@ public sealed class ShopContentTests
     public void A_catalogue_out_of_step_with_the_models_is_refused()
     {
         var catalogue = ShopCatalogue.Parse(Valid().ToJsonString(), "catalogue.json");
-        var e = Assert.Throws<InvalidDataException>(() => catalogue.CheckCounts(17, 9, "skins.json"));
+        var e = Assert.Throws<ContentException>(() => catalogue.CheckCounts(17, 9, "skins.json"));
         Assert.StartsWith("catalogue.json: boxes:", e.Message);
         Assert.Contains("skins.json", e.Message);
     }

@@ -6,6 +6,7 @@ using Hidebox.Engine.Rendering;
 using Hidebox.Engine.Storage;
 using Hidebox.Engine.UI;
 using Hidebox.Game;
+using Hidebox.Tests.Harness;
 using Hidebox.Game.Platform;
 using Hidebox.Tests.Audio;
 using Hidebox.Tests.Services;
@@ -76,10 +77,10 @@ internal sealed class ShopScene : IDisposable
         Match._listMaxPlayers.Add(Player);
 
         UI = World.CreateObject("UIManager").Add<UIManager>();
-        HudLayout.Build(World, UI);
-        MenuLayout.Build(World, UI, UI.mainCanvas.Transform);
-        RoundEndLayout.Build(World, UI, UI.mainCanvas.Transform);
-        ShopLayout.Build(World, UI, UI.mainCanvas.Transform);
+        HudLayout.Build(World, UI, GameWorld.Content);
+        MenuLayout.Build(World, UI, UI.mainCanvas.Transform, GameWorld.Content);
+        RoundEndLayout.Build(World, UI, UI.mainCanvas.Transform, GameWorld.Content);
+        ShopLayout.Build(World, UI, UI.mainCanvas.Transform, GameWorld.Content);
         Data.shopInfor = UI._skinData;
 
         if (services)

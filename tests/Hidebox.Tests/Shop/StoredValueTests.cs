@@ -1,4 +1,5 @@
 using Hidebox.Game;
+using Hidebox.Tests.Harness;
 using Hidebox.Tests.Storage;
 
 namespace Hidebox.Tests.Shop;
@@ -14,9 +15,9 @@ public sealed class StoredValueTests : IDisposable
 
     internal sealed record Case(string Name, (string Key, int Value)[] Stored, Func<ShopScene, object> Read, object Expected, string? WarnsAbout);
 
-    static readonly int SoldForGold = ShopCatalogue.Default.Skins.ToList().FindIndex(i => i.State == UISkinState.Gold);
-    static readonly int SoldForTickets = ShopCatalogue.Default.Skins.ToList().FindIndex(i => i.State == UISkinState.Ads);
-    static readonly int BoxForSale = ShopCatalogue.Default.Boxes.ToList().FindIndex(i => i.State != UISkinState.Purchase);
+    static readonly int SoldForGold = GameWorld.Content.Shop.Skins.ToList().FindIndex(i => i.State == UISkinState.Gold);
+    static readonly int SoldForTickets = GameWorld.Content.Shop.Skins.ToList().FindIndex(i => i.State == UISkinState.Ads);
+    static readonly int BoxForSale = GameWorld.Content.Shop.Boxes.ToList().FindIndex(i => i.State != UISkinState.Purchase);
 
     static readonly Case[] All =
     [

@@ -7,7 +7,7 @@ namespace Hidebox.Game;
 
 /// <summary>
 /// The in-round interface's layout, colours and camera values, read from "content/ui/hud.json". Every fault is an
-/// <see cref="InvalidDataException"/> naming the file and the field ("elements.clock.size").
+/// <see cref="ContentException"/> naming the file and the field ("elements.clock.size").
 /// </summary>
 public sealed class HudLayoutData
 {
@@ -39,8 +39,6 @@ public sealed class HudLayoutData
         "joystickHint",
     ];
 
-    static readonly Lazy<HudLayoutData> Shipped = new(() => LoadFile(Path.Combine(DefaultFolder, FileName)));
-
     readonly Dictionary<string, HudRect> _elements;
     readonly Dictionary<string, UIColor> _colors;
 
@@ -49,12 +47,6 @@ public sealed class HudLayoutData
         _elements = elements;
         _colors = colors;
     }
-
-    /// <summary>The folder the shipped interface files are in.</summary>
-    public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "content", "ui");
-
-    /// <summary>The shipped layout, read once.</summary>
-    public static HudLayoutData Default => Shipped.Value;
 
     public Vector2 ReferenceResolution { get; private init; }
     public float MatchWidthOrHeight { get; private init; }
@@ -75,17 +67,14 @@ public sealed class HudLayoutData
 
     public UIColor Color(string name) => LayoutFile.Find(_colors, name, FileName, "colour");
 
-    public static HudLayoutData LoadFile(string path) => Parse(LayoutFile.ReadText(path, "interface layout"), path);
+    public static HudLayoutData LoadFile(string path) => Parse(ContentFile.ReadText(path, path), path);
 
-    public static HudLayoutData Parse(string json, string fileName)
-    {
-        using var doc = LayoutFile.Open(json, fileName);
-        return new Reader(fileName).Layout(doc.RootElement);
-    }
+    public static HudLayoutData Parse(string json, string fileName) =>
+        ContentFile.Read(fileName, json, new Reader(fileName).Layout);
 
     sealed class Reader(string file)
     {
-        InvalidDataException Fail(string path, string message) => new($"{file}: {path}: {message}");
+        ContentException Fail(string path, string message) => new(file, path, message);
 
         public HudLayoutData Layout(JsonElement root)
         {

@@ -7,41 +7,19 @@ namespace Hidebox.Game;
 /// and looking a name up in them.</summary>
 internal static class LayoutFile
 {
-    static readonly JsonDocumentOptions Options = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
-
-    /// <summary>The text of <paramref name="path"/>; <paramref name="what"/> names the file in the fault.</summary>
-    public static string ReadText(string path, string what)
-    {
-        try { return File.ReadAllText(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new InvalidDataException($"{path}: cannot read the {what}: {e.Message}", e);
-        }
-    }
-
-    /// <summary>The parsed document; the caller disposes it.</summary>
-    public static JsonDocument Open(string json, string fileName)
-    {
-        try { return JsonDocument.Parse(json, Options); }
-        catch (JsonException e)
-        {
-            throw new InvalidDataException($"{fileName}: not valid JSON (line {e.LineNumber + 1}): {e.Message}", e);
-        }
-    }
-
     /// <summary>The entry <paramref name="name"/> of a table read from <paramref name="file"/>.</summary>
     /// <exception cref="KeyNotFoundException">The file gave no such <paramref name="what"/>.</exception>
     public static T Find<T>(Dictionary<string, T> table, string name, string file, string what) =>
         table.TryGetValue(name, out var v) ? v : throw new KeyNotFoundException($"{file}: no {what} '{name}'");
 
-    public static void ReadColors(MenuJson colors, Dictionary<string, UIColor> into, string[] required)
+    public static void ReadColors(ContentJson colors, Dictionary<string, UIColor> into, string[] required)
     {
         foreach (var (name, value) in colors.Properties()) into[name] = value.Color();
         foreach (var name in required)
             if (!into.ContainsKey(name)) throw colors.Field(name).Fail("is missing");
     }
 
-    public static void ReadTexts(MenuJson texts, Dictionary<string, string> into, string[] required)
+    public static void ReadTexts(ContentJson texts, Dictionary<string, string> into, string[] required)
     {
         foreach (var (name, value) in texts.Properties()) into[name] = value.Text();
         foreach (var name in required)
@@ -49,7 +27,7 @@ internal static class LayoutFile
     }
 
     /// <summary>Checks that every required element was read and gives each of its required sizes.</summary>
-    public static void CheckElements<T>(MenuJson elements, Dictionary<string, T> read, IReadOnlyDictionary<string, string[]> required)
+    public static void CheckElements<T>(ContentJson elements, Dictionary<string, T> read, IReadOnlyDictionary<string, string[]> required)
     {
         foreach (var (name, needs) in required)
         {

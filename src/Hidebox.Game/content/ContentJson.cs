@@ -6,20 +6,14 @@ using Hidebox.Engine.UI;
 namespace Hidebox.Game;
 
 /// <summary>
-/// Reads one JSON object of a menu content file; every fault is an <see cref="InvalidDataException"/> that names the
-/// file and the field ("menus.json: elements.hideButton.size: ...").
+/// Reads one JSON value of a content file (screens, shop, tutorials, features, tuning); every fault is a
+/// <see cref="ContentException"/> that names the file and the field ("menus.json: elements.hideButton.size: ...").
 /// </summary>
-internal readonly struct MenuJson
+internal readonly struct ContentJson
 {
-    static readonly JsonDocumentOptions Options = new()
-    {
-        CommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-    };
-
     readonly JsonElement _e;
 
-    MenuJson(string file, string path, JsonElement e)
+    ContentJson(string file, string path, JsonElement e)
     {
         File = file;
         Path = path;
@@ -29,34 +23,15 @@ internal readonly struct MenuJson
     public string File { get; }
     public string Path { get; }
 
-    public static MenuJson ReadFile(string path)
+    public static ContentJson Parse(string json, string file)
     {
-        string text;
-        try { text = System.IO.File.ReadAllText(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new InvalidDataException($"{path}: cannot be read: {e.Message}", e);
-        }
-        return Parse(text, path);
+        using var doc = ContentFile.Parse(file, json);
+        var root = new ContentJson(file, "", doc.RootElement.Clone());
+        root.Expect(JsonValueKind.Object, "a JSON object");
+        return root;
     }
 
-    public static MenuJson Parse(string json, string file)
-    {
-        try
-        {
-            using var doc = JsonDocument.Parse(json, Options);
-            var root = new MenuJson(file, "", doc.RootElement.Clone());
-            root.Expect(JsonValueKind.Object, "a JSON object");
-            return root;
-        }
-        catch (JsonException e)
-        {
-            throw new InvalidDataException($"{file}: not valid JSON (line {e.LineNumber + 1}): {e.Message}", e);
-        }
-    }
-
-    public InvalidDataException Fail(string problem) =>
-        new($"{File}: {(Path.Length == 0 ? "(root)" : Path)}: {problem}");
+    public ContentException Fail(string problem) => new(File, Path.Length == 0 ? "(root)" : Path, problem);
 
     string Child(string name) => Path.Length == 0 ? name : Path + "." + name;
 
@@ -66,41 +41,44 @@ internal readonly struct MenuJson
     }
 
     /// <summary>Fails on any field not in <paramref name="allowed"/>, so a misspelt name never goes unnoticed.</summary>
-    public MenuJson Only(params string[] allowed)
+    public ContentJson Only(params string[] allowed)
     {
         foreach (var p in _e.EnumerateObject())
-            if (System.Array.IndexOf(allowed, p.Name) < 0) throw new MenuJson(File, Child(p.Name), p.Value).Fail("is not a known field");
+            if (System.Array.IndexOf(allowed, p.Name) < 0) throw new ContentJson(File, Child(p.Name), p.Value).Fail("is not a known field");
         return this;
     }
 
     public bool Has(string name) => _e.TryGetProperty(name, out _);
 
-    public MenuJson Field(string name)
+    /// <summary>What the value is, for readers that word a wrong kind their own way.</summary>
+    public JsonValueKind Kind => _e.ValueKind;
+
+    public ContentJson Field(string name)
     {
-        if (!_e.TryGetProperty(name, out var v)) throw new MenuJson(File, Child(name), default).Fail("is missing");
-        return new MenuJson(File, Child(name), v);
+        if (!_e.TryGetProperty(name, out var v)) throw new ContentJson(File, Child(name), default).Fail("is missing");
+        return new ContentJson(File, Child(name), v);
     }
 
-    public MenuJson Object(string name)
+    public ContentJson Object(string name)
     {
         var f = Field(name);
         f.Expect(JsonValueKind.Object, "a JSON object");
         return f;
     }
 
-    public IEnumerable<(string Name, MenuJson Value)> Properties()
+    public IEnumerable<(string Name, ContentJson Value)> Properties()
     {
         Expect(JsonValueKind.Object, "a JSON object");
-        foreach (var p in _e.EnumerateObject()) yield return (p.Name, new MenuJson(File, Child(p.Name), p.Value));
+        foreach (var p in _e.EnumerateObject()) yield return (p.Name, new ContentJson(File, Child(p.Name), p.Value));
     }
 
-    public List<MenuJson> Array(string name)
+    public List<ContentJson> Array(string name)
     {
         var f = Field(name);
         f.Expect(JsonValueKind.Array, "a list");
-        var list = new List<MenuJson>();
+        var list = new List<ContentJson>();
         int i = 0;
-        foreach (var item in f._e.EnumerateArray()) list.Add(new MenuJson(File, $"{f.Path}[{i++}]", item));
+        foreach (var item in f._e.EnumerateArray()) list.Add(new ContentJson(File, $"{f.Path}[{i++}]", item));
         return list;
     }
 

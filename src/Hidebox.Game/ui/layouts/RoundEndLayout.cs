@@ -34,8 +34,8 @@ public static class RoundEndLayout
     /// <summary>Rows of the seek-round summary: one per hider of a round.</summary>
     public const int SummaryRows = RoundRules.Hiders;
 
-    /// <summary>Builds the screens from the shipped layout.</summary>
-    public static void Build(World world, UIManager ui, Transform canvas) => Build(world, ui, canvas, RoundEndLayoutData.Default);
+    /// <summary>Builds the screens from the content's layout.</summary>
+    public static void Build(World world, UIManager ui, Transform canvas, GameContent content) => Build(world, ui, canvas, content.RoundEnd);
 
     /// <summary>Builds the screens from <paramref name="layout"/>.</summary>
     public static void Build(World world, UIManager ui, Transform canvas, RoundEndLayoutData layout)

@@ -37,14 +37,11 @@ public static class ShopLayout
     public const string GoldSprite = "shop-gold";
     public const string TicketSprite = "shop-ticket";
 
-    static readonly Lazy<SkinCatalogue> ShippedSkins =
-        new(() => SkinCatalogueParser.Load(Path.Combine(GameContent.DefaultFolder, "skins")));
+    /// <summary>Builds the shop from the content's catalogue, layout and skins.</summary>
+    public static void Build(World world, UIManager ui, Transform canvas, GameContent content) =>
+        Build(world, ui, canvas, content.Shop, content.ShopLayout, content.Skins);
 
-    /// <summary>Builds the shop from the shipped catalogue, layout and skins.</summary>
-    public static void Build(World world, UIManager ui, Transform canvas) =>
-        Build(world, ui, canvas, ShopCatalogue.Default, ShopLayoutData.Default, ShippedSkins.Value);
-
-    /// <exception cref="InvalidDataException">The catalogue does not list exactly the skins and boxes of
+    /// <exception cref="ContentException">The catalogue does not list exactly the skins and boxes of
     /// <paramref name="skins"/>.</exception>
     public static void Build(World world, UIManager ui, Transform canvas, ShopCatalogue catalogue, ShopLayoutData layout,
         SkinCatalogue skins)

@@ -25,9 +25,9 @@ public static class MenuLayout
     public const string RestState = "Rest";
     public const string NudgeState = "Nudge";
 
-    /// <summary>Builds the menus from the shipped layout and tutorial pages.</summary>
-    public static void Build(World world, UIManager ui, Transform canvas) =>
-        Build(world, ui, canvas, MenuLayoutData.Default, TutorialBook.Default);
+    /// <summary>Builds the menus from the content's layout and tutorial pages.</summary>
+    public static void Build(World world, UIManager ui, Transform canvas, GameContent content) =>
+        Build(world, ui, canvas, content.Menus, content.Tutorials);
 
     public static void Build(World world, UIManager ui, Transform canvas, MenuLayoutData layout, TutorialBook book)
     {

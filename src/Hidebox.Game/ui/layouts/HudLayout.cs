@@ -19,8 +19,8 @@ public static class HudLayout
     /// <summary>The picture of an object kind, as the map catalogue names it for the interface.</summary>
     public static string ObjectSprite(TypeObject type) => "object-" + type;
 
-    /// <summary>Builds the in-round interface from the shipped layout.</summary>
-    public static void Build(World world, UIManager ui) => Build(world, ui, HudLayoutData.Default);
+    /// <summary>Builds the in-round interface from the content's layout.</summary>
+    public static void Build(World world, UIManager ui, GameContent content) => Build(world, ui, content.Hud);
 
     /// <summary>Builds the in-round interface from <paramref name="layout"/>.</summary>
     public static void Build(World world, UIManager ui, HudLayoutData layout)

@@ -5,7 +5,7 @@ namespace Hidebox.Game;
 
 /// <summary>
 /// The menus' and the loading screen's layout, colours, words and pictures, read from "content/ui/menus.json". Every
-/// fault is an <see cref="InvalidDataException"/> naming the file and the field.
+/// fault is an <see cref="ContentException"/> naming the file and the field.
 /// </summary>
 public sealed class MenuLayoutData
 {
@@ -56,18 +56,11 @@ public sealed class MenuLayoutData
         "back", "howToPlay", "help", "prev", "next", "gotIt", "loadingAd", "shop", "rate",
     ];
 
-    static readonly Lazy<MenuLayoutData> Shipped = new(() => LoadFile(Path.Combine(DefaultFolder, FileName)));
-
     readonly Dictionary<string, MenuRect> _elements = new();
     readonly Dictionary<string, UIColor> _colors = new();
     readonly Dictionary<string, string> _texts = new();
 
     MenuLayoutData() { }
-
-    public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "content", "ui");
-
-    /// <summary>The shipped layout, read once.</summary>
-    public static MenuLayoutData Default => Shipped.Value;
 
     public Vector2 ReferenceResolution { get; private set; }
     public float PanelRadius { get; private set; }
@@ -99,11 +92,10 @@ public sealed class MenuLayoutData
 
     public string Text(string name) => LayoutFile.Find(_texts, name, FileName, "text");
 
-    public static MenuLayoutData LoadFile(string path) => Read(MenuJson.ReadFile(path));
 
-    public static MenuLayoutData Parse(string json, string fileName) => Read(MenuJson.Parse(json, fileName));
+    public static MenuLayoutData Parse(string json, string fileName) => Read(ContentJson.Parse(json, fileName));
 
-    static MenuLayoutData Read(MenuJson root)
+    static MenuLayoutData Read(ContentJson root)
     {
         root.Only("referenceResolution", "panelRadius", "buttonRadius", "shadowOffset", "colors", "texts", "playerSprite",
             "seekers", "soundOn", "soundOff", "pageTurn", "tapNudge", "loading", "elements");

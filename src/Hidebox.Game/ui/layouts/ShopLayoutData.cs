@@ -5,7 +5,7 @@ namespace Hidebox.Game;
 
 /// <summary>
 /// The shop screens' layout, colours, words, item pictures and small animations, read from
-/// "content/shop/layout.json". Every fault is an <see cref="InvalidDataException"/> naming the file and the field.
+/// "content/shop/layout.json". Every fault is an <see cref="ContentException"/> naming the file and the field.
 /// </summary>
 public sealed class ShopLayoutData
 {
@@ -60,8 +60,6 @@ public sealed class ShopLayoutData
     public static readonly string[] SkinColorRoles = ["body", "belly", "accent", "hat"];
     public static readonly string[] BoxColorRoles = ["shell", "trim", "detail"];
 
-    static readonly Lazy<ShopLayoutData> Shipped = new(() => LoadFile(Path.Combine(ShopCatalogue.DefaultFolder, FileName)));
-
     readonly Dictionary<string, Rect> _elements = new();
     readonly Dictionary<string, UIColor> _colors = new();
     readonly Dictionary<string, string> _texts = new();
@@ -78,9 +76,6 @@ public sealed class ShopLayoutData
     /// <summary>One rounded panel of an item picture: its corners as fractions of the picture, its corner radius and
     /// the name of its colour.</summary>
     public sealed record Part(string Name, Vector2 Min, Vector2 Max, float Radius, string Color);
-
-    /// <summary>The shipped layout, read once.</summary>
-    public static ShopLayoutData Default => Shipped.Value;
 
     public Vector2 ReferenceResolution { get; private set; }
     public float PanelRadius { get; private set; }
@@ -106,11 +101,10 @@ public sealed class ShopLayoutData
 
     public string Text(string name) => LayoutFile.Find(_texts, name, FileName, "text");
 
-    public static ShopLayoutData LoadFile(string path) => Read(MenuJson.ReadFile(path));
 
-    public static ShopLayoutData Parse(string json, string fileName) => Read(MenuJson.Parse(json, fileName));
+    public static ShopLayoutData Parse(string json, string fileName) => Read(ContentJson.Parse(json, fileName));
 
-    static ShopLayoutData Read(MenuJson root)
+    static ShopLayoutData Read(ContentJson root)
     {
         root.Only("referenceResolution", "panelRadius", "buttonRadius", "shadowOffset", "shopSortOrder", "popupSortOrder",
             "colors", "texts", "popup", "dance", "claimGrow", "figure", "boxFigure", "elements");
@@ -156,7 +150,7 @@ public sealed class ShopLayoutData
         return d;
     }
 
-    static List<Part> Parts(MenuJson root, string field, string[] roles, ShopLayoutData d)
+    static List<Part> Parts(ContentJson root, string field, string[] roles, ShopLayoutData d)
     {
         var list = root.Array(field);
         if (list.Count == 0) throw root.Field(field).Fail("must hold at least one part");

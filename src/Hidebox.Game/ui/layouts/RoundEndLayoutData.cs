@@ -7,7 +7,7 @@ namespace Hidebox.Game;
 
 /// <summary>
 /// Layout, colours, labels and timings of the round-end and half-time screens, read from
-/// "content/ui/roundend.json". Every fault is an <see cref="InvalidDataException"/> naming the file and the field
+/// "content/ui/roundend.json". Every fault is an <see cref="ContentException"/> naming the file and the field
 /// ("elements.wheelDial.size").
 /// </summary>
 public sealed class RoundEndLayoutData
@@ -39,9 +39,6 @@ public sealed class RoundEndLayoutData
         "extraTime", "halfTime", "halfTimeTitle", "halfTimeHint", "speedUp", "loading",
     ];
 
-    static readonly Lazy<RoundEndLayoutData> Shipped =
-        new(() => LoadFile(Path.Combine(AppContext.BaseDirectory, "content", "ui", FileName)));
-
     readonly Dictionary<string, RoundEndRect> _elements = new();
     readonly Dictionary<string, UIColor> _colors = new();
     readonly Dictionary<string, string> _texts = new();
@@ -49,9 +46,6 @@ public sealed class RoundEndLayoutData
     RoundEndLayoutData()
     {
     }
-
-    /// <summary>The shipped layout, read once.</summary>
-    public static RoundEndLayoutData Default => Shipped.Value;
 
     public float PanelRadius { get; private set; }
     public Vector2 ShadowOffset { get; private set; }
@@ -76,19 +70,13 @@ public sealed class RoundEndLayoutData
 
     public string Text(string name) => LayoutFile.Find(_texts, name, FileName, "text");
 
-    /// <exception cref="InvalidDataException">The file cannot be read or holds a bad field.</exception>
-    public static RoundEndLayoutData LoadFile(string path) => Parse(LayoutFile.ReadText(path, "round-end layout"), path);
-
-    /// <exception cref="InvalidDataException">The text is not valid JSON or holds a bad field.</exception>
-    public static RoundEndLayoutData Parse(string json, string fileName)
-    {
-        using var doc = LayoutFile.Open(json, fileName);
-        return new Reader(fileName).Read(doc.RootElement);
-    }
+    /// <exception cref="ContentException">The text is not valid JSON or holds a bad field.</exception>
+    public static RoundEndLayoutData Parse(string json, string fileName) =>
+        ContentFile.Read(fileName, json, new Reader(fileName).Read);
 
     sealed class Reader(string file)
     {
-        InvalidDataException Fail(string path, string message) => new($"{file}: {path}: {message}");
+        ContentException Fail(string path, string message) => new(file, path, message);
 
         public RoundEndLayoutData Read(JsonElement root)
         {
