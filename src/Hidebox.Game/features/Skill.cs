@@ -29,10 +29,7 @@ public sealed class Skill : Behaviour
         if (skin == null || player == null) return;
         int tickets = UIManager.instance?.ticket ?? 0;
 
-        bool seeker;
-        if (player._isFree && player._role == Role.Hide) seeker = false;
-        else if (player._role == Role.Seek) seeker = true;
-        else return;
+        if (!CanBuy(player, out bool seeker)) return;
 
         if (tickets > 0)
         {
@@ -41,6 +38,27 @@ public sealed class Skill : Behaviour
         }
         new PendingPickup(this, skin, seeker).Show();
     }
+
+    // A free hider buys hide-mode skills, a seeker seek-mode ones; a caught hider buys nothing. A spot that has no
+    // skill for the buyer's side (None included) has nothing to sell: no ticket, no advertisement, no sound.
+    bool CanBuy(MainPlayer player, out bool seeker)
+    {
+        if (player._isFree && player._role == Role.Hide) seeker = false;
+        else if (player._role == Role.Seek) seeker = true;
+        else
+        {
+            seeker = false;
+            return false;
+        }
+        return seeker
+            ? skill is >= TypeSkill.SpeedupForBoss and <= TypeSkill.ThroughtWallForBoss
+            : skill is >= TypeSkill.Speedup and <= TypeSkill.ThroughtWall;
+    }
+
+    // An advertisement's outcome comes later: the skill still goes only to a player in play who could buy it now.
+    bool StillForSale(MainPlayer player, bool seeker) =>
+        GameController.instance is { _gameState: GameState.Playing } && Owner.ActiveSelf &&
+        CanBuy(player, out bool side) && side == seeker;
 
     /// <summary>The player walks out while playing: the pickup is armed again.</summary>
     public override void OnTriggerExit(Collider other)
@@ -123,6 +141,9 @@ public sealed class Skill : Behaviour
     /// <summary>The advertisement's placement for a pickup's skill.</summary>
     public const string AdPlacement = "Active Skill";
 
+    /// <summary>Logged when an advertisement ends after the round or the player has moved on.</summary>
+    public const string LateOutcomeLine = "Active Skill: the round moved on during the advertisement; nothing applied";
+
     /// <summary>Logged when the advertisement could not be shown.</summary>
     public const string AdsFailedWarning = "Load ads failed";
 
@@ -147,7 +168,9 @@ public sealed class Skill : Behaviour
             UIManager.instance?.SetActive_LoadingAds(false);
             if (result == ShowResult.Finished)
             {
-                if (seeker) pickup.SeekerActive(player); else pickup.HiderActive(player);
+                if (!pickup.StillForSale(player._mainPlayer, seeker)) Log.Info(LateOutcomeLine);
+                else if (seeker) pickup.SeekerActive(player);
+                else pickup.HiderActive(player);
             }
             else if (result == ShowResult.Failed) Log.Warning(AdsFailedWarning);
         }
