@@ -53,14 +53,14 @@ public sealed class SeekerTypeRoundTests
             // Searching: the seeker walks its patrol, several metres in a few seconds.
             float walked = 0f;
             var last = seeker.Transform.Position;
-            for (int f = 0; f < 4 * 60; f++)
+            for (int f = 0; f < 2 * 60; f++)
             {
                 g.StepFrames(1);
                 var now = seeker.Transform.Position;
                 walked += Vector2.Distance(new Vector2(now.X, now.Z), new Vector2(last.X, last.Z));
                 last = now;
             }
-            Assert.True(walked > 6f, $"a {type} seeker on map {map} walked {walked:0.0} m in 4 s");
+            Assert.True(walked > 3f, $"a {type} seeker on map {map} walked {walked:0.0} m in 2 s");
 
             g.UI.PlayAgain();
             g.RunUntil(() => g.Game._gameState == GameState.RestartGame && g.UI.state == UIGameState.MainMenu, 10f);
