@@ -555,7 +555,7 @@ public sealed class Enemy : Player
     /// <summary>Re-aims at a moving target unless paused or the target is a patrol point.</summary>
     public void RepeatTargetAgain()
     {
-        if (W.Time.TimeScale == 0f || _target == null) return;
+        if (W.Time.Frozen || _target == null) return;
         for (int i = 0; i < _listPoss.Count; i++)
             if (_listPoss[i] == _target) return;
         SteerTo(_target);
