@@ -162,13 +162,14 @@ public sealed class LocalAnalyticsService
         {
             if (File.Exists(path))
             {
+                long length = new FileInfo(path).Length;
                 // A file far longer than a token is not one; it is not read whole.
-                string stored = new FileInfo(path).Length <= 4 * TokenLength ? File.ReadAllText(path).Trim() : "?";
+                string stored = length <= 4 * TokenLength ? File.ReadAllText(path).Trim() : "";
                 if (IsToken(stored))
                 {
                     return stored;
                 }
-                if (stored.Length > 0)
+                if (length > 0)
                 {
                     DamagedDataFile.SetAside(path, "Analytics", "it does not hold a messaging token");
                 }
