@@ -77,29 +77,12 @@ public sealed class HostSession : IDisposable
         Raylib.SetTargetFPS(fps > 0 ? fps : 0);
     }
 
-    bool _frozenByAd;
-    float _scaleBeforeAd = 1f;
-
-    /// <summary>Gives an open overlay (ad card, review dialog) the pointer before the game sees it, and holds the
-    /// game while a full-screen ad is up, as a phone does when an ad takes over the app.</summary>
+    /// <summary>Gives an open overlay (ad card, review dialog) the pointer before the game sees it. The game holds
+    /// itself while a full-screen ad is up (the platform's tick does it).</summary>
     public void BeforeFrame()
     {
         var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         if (_overlay != null && _overlay.HandleInput(Platform, World.Input, screen)) World.Input.SetPointer(false);
-
-        bool card = Platform?.Screen.Current != null;
-        if (card && !_frozenByAd && World.Time.TimeScale > 0)
-        {
-            _frozenByAd = true;
-            _scaleBeforeAd = World.Time.TimeScale;
-            World.Time.TimeScale = 0;
-        }
-        else if (!card && _frozenByAd)
-        {
-            _frozenByAd = false;
-            // Anything the game set meanwhile wins over what the ad had put on hold.
-            if (World.Time.TimeScale == 0) World.Time.TimeScale = _scaleBeforeAd;
-        }
     }
 
     readonly System.Diagnostics.Stopwatch _watch = new();

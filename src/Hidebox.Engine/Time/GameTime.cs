@@ -36,6 +36,16 @@ public sealed class GameTime
         }
     }
 
+    /// <summary>
+    /// Held from outside the game (a full-screen advertisement takes the screen): scaled time stands still as at a
+    /// time scale of 0, but <see cref="TimeScale"/> is left alone, so whatever the game sets meanwhile is in force
+    /// once the hold ends, and a scale the game had at 0 stays 0.
+    /// </summary>
+    public bool Held { get; set; }
+
+    /// <summary>Scaled time stands still: the time scale is 0 or the game is held.</summary>
+    public bool Frozen => Held || _timeScale == 0f;
+
     public GameTime(float fixedDeltaTime = 0.02f) => FixedDeltaTime = fixedDeltaTime;
 
     internal void BeginFrame(float realDelta)
@@ -44,7 +54,7 @@ public sealed class GameTime
         FrameCount++;
         UnscaledDeltaTime = realDelta;
         UnscaledTimeD += realDelta;
-        _delta = MathF.Min(realDelta, MaximumDeltaTime) * _timeScale;
+        _delta = Held ? 0f : MathF.Min(realDelta, MaximumDeltaTime) * _timeScale;
         TimeD += _delta;
     }
 }

@@ -256,14 +256,15 @@ public sealed class Enemy : Player
         var gc = GameController.instance;
         if (gc != null)
         {
-            if (_typePlayer == TypePlayer.Orange)
+            if (_typePlayer == TypePlayer.Orange && gc.HasOrangePath)
             {
                 _listPoss.AddRange(gc._listOrangePositions);
                 SetAgentEnabled(false);
                 if (_listPoss.Count > 0) Transform.Position = _listPoss[0].Position;
                 SetAgentEnabled(true);
             }
-            else if (_typePlayer is TypePlayer.Player or TypePlayer.Blue or TypePlayer.Green or TypePlayer.Purple or TypePlayer.Pink)
+            // An orange seeker on a map without orange paths searches the hiding places like the others.
+            else if (_typePlayer is TypePlayer.Player or TypePlayer.Blue or TypePlayer.Green or TypePlayer.Orange or TypePlayer.Purple or TypePlayer.Pink)
             {
                 _listPoss.AddRange(gc._listPositionToHides);
                 ShufflePatrol();
@@ -472,9 +473,11 @@ public sealed class Enemy : Player
     public void TargetPlayer()
     {
         var gc = GameController.instance;
+        bool onOrangePath = _typePlayer == TypePlayer.Orange && gc != null && gc.HasOrangePath;
         switch (_typePlayer)
         {
             case TypePlayer.Blue or TypePlayer.Green or TypePlayer.Purple or TypePlayer.Pink:
+            case TypePlayer.Orange when !onOrangePath:
                 if (!Arrived())
                 {
                     RepeatTargetAgain();
@@ -552,7 +555,7 @@ public sealed class Enemy : Player
     /// <summary>Re-aims at a moving target unless paused or the target is a patrol point.</summary>
     public void RepeatTargetAgain()
     {
-        if (W.Time.TimeScale == 0f || _target == null) return;
+        if (W.Time.Frozen || _target == null) return;
         for (int i = 0; i < _listPoss.Count; i++)
             if (_listPoss[i] == _target) return;
         SteerTo(_target);

@@ -30,17 +30,37 @@ public sealed class Skill : Behaviour
         var ui = UIManager.instance;
         if (ui == null) return;
 
-        bool seeker;
-        if (player._isFree && player._role == Role.Hide) seeker = false;
-        else if (player._role == Role.Seek) seeker = true;
-        else return;
+        if (!CanBuy(player, out bool seeker)) return;
 
         // A ticket pays at once (the skill spends it); otherwise the skill waits for a finished advertisement.
         ui.RewardedOrTicket(AdPlacement, () =>
         {
-            if (seeker) SeekerActive(skin); else HiderActive(skin);
+            if (!StillForSale(player, seeker)) Log.Info(LateOutcomeLine);
+            else if (seeker) SeekerActive(skin);
+            else HiderActive(skin);
         });
     }
+
+    // A free hider buys hide-mode skills, a seeker seek-mode ones; a caught hider buys nothing. A spot that has no
+    // skill for the buyer's side (None included) has nothing to sell: no ticket, no advertisement, no sound.
+    bool CanBuy(MainPlayer player, out bool seeker)
+    {
+        if (player._isFree && player._role == Role.Hide) seeker = false;
+        else if (player._role == Role.Seek) seeker = true;
+        else
+        {
+            seeker = false;
+            return false;
+        }
+        return seeker
+            ? skill is >= TypeSkill.SpeedupForBoss and <= TypeSkill.ThroughtWallForBoss
+            : skill is >= TypeSkill.Speedup and <= TypeSkill.ThroughtWall;
+    }
+
+    // An advertisement's outcome comes later: the skill still goes only to a player in play who could buy it now.
+    bool StillForSale(MainPlayer player, bool seeker) =>
+        GameController.instance is { _gameState: GameState.Playing } && Owner.ActiveSelf &&
+        CanBuy(player, out bool side) && side == seeker;
 
     /// <summary>The player walks out while playing: the pickup is armed again.</summary>
     public override void OnTriggerExit(Collider other)
@@ -122,6 +142,9 @@ public sealed class Skill : Behaviour
 
     /// <summary>The advertisement's placement for a pickup's skill.</summary>
     public const string AdPlacement = "Active Skill";
+
+    /// <summary>Logged when an advertisement ends after the round or the player has moved on.</summary>
+    public const string LateOutcomeLine = "Active Skill: the round moved on during the advertisement; nothing applied";
 
     /// <summary>Logged when the advertisement could not be shown.</summary>
     public const string AdsFailedWarning = UIManager.AdsFailedWarning;

@@ -145,6 +145,27 @@ public partial class GameController
         point.LocalPosition = new Vector3(at.X, 23.5f, at.Z - back);
     }
 
+    /// <summary>
+    /// The seeker type the map panel's picker chose for the coming round. The HUD names it at once, and an orange
+    /// seeker gets the map's active orange path when the map has one; without one it patrols like the others.
+    /// </summary>
+    public void ChooseSeekerType(TypeBossPerMap type)
+    {
+        _typeBossPerMap = type;
+        var paths = curMap?.orangePathController;
+        if (type == TypeBossPerMap.Orange && paths != null && paths.listOrangePaths.Count > 0)
+        {
+            _listOrangePositions = new List<Transform>(paths.GetListOrangePos());
+            _listOrangePaths = new List<SceneObject>(paths.GetListPaths());
+        }
+        else
+        {
+            _listOrangePositions.Clear();
+            _listOrangePaths.Clear();
+        }
+        UIManager.instance?.SetLevelText(level + 1, type);
+    }
+
     /// <summary>Puts every seeker of the cast (except an orange one in hide mode) on its start point.</summary>
     public void SetupBossPosition()
     {
@@ -152,8 +173,8 @@ public partial class GameController
         {
             var p = _listPlayers[i];
             if (p.GetRole == Role.Hide) continue;
-            // Orange seekers start on their patrol path.
-            if (p.Type_Player == TypePlayer.Orange && _mode == GameMode.Hide) continue;
+            // Orange seekers start on their patrol path, when the map gives them one.
+            if (p.Type_Player == TypePlayer.Orange && _mode == GameMode.Hide && HasOrangePath) continue;
             p.SetNavMesh(false);
             if (curMap != null)
             {

@@ -39,6 +39,9 @@ public partial class GameController
         for (int i = 0; i < _listOrangePaths.Count; i++) _listOrangePaths[i]?.SetActive(isAwake);
     }
 
+    /// <summary>An orange path is loaded for the round's orange seeker to walk.</summary>
+    public bool HasOrangePath => _listOrangePositions.Count > 0;
+
     /// <summary>Switches to the next orange path and returns a copy of its way points.</summary>
     public List<Transform> ChangeOrangePath()
     {

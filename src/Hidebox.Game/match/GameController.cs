@@ -215,8 +215,11 @@ public partial class GameController : Behaviour
         map_index = data.Load_Map_Index();
         if (map_index < 0 || map_index >= n)
         {
-            Log.Warning($"stored {DataController.MAP_INDEX} {map_index} is outside the catalogue of {n} maps; using map 0");
-            map_index = 0;
+            // While the levels still follow the catalogue, the level names its map; taking any other one would put
+            // the order out of step with count_Map_Index and skip a map at the next level.
+            int fallback = level < n ? level : 0;
+            Log.Warning($"stored {DataController.MAP_INDEX} {map_index} is outside the catalogue of {n} maps; using map {fallback}");
+            map_index = fallback;
         }
         count_Map_Index = 0;
         list_Map_Indexs.Clear();

@@ -22,10 +22,13 @@ public sealed class MapValue
     /// <summary>Number of objects the hiders must deliver.</summary>
     public int maxObjects;
 
-    /// <summary>A random seeker type weighted by this map's own type (orange only on orange maps).</summary>
-    public TypeBossPerMap RandomBossPerGame() =>
-        RandomBossPerGame(GameController.instance?.World?.Random
-                          ?? throw new InvalidOperationException("no match controller in a live world to draw from"));
+    /// <summary>A random seeker type weighted by this map's own type (orange only on orange maps). With no match
+    /// running there is no game random source to draw from, so the map's own type is the answer.</summary>
+    public TypeBossPerMap RandomBossPerGame()
+    {
+        var random = GameController.instance?.World?.Random;
+        return random is null ? typeBossperMap : RandomBossPerGame(random);
+    }
 
     /// <summary>As <see cref="RandomBossPerGame()"/>, drawing from <paramref name="random"/>.</summary>
     public TypeBossPerMap RandomBossPerGame(GameRandom random)

@@ -14,7 +14,8 @@ public sealed class HttpConfigSource : IRemoteConfigSource
         _timeout = timeout;
     }
 
-    public string Description => _uri.GetLeftPart(UriPartial.Path);
+    /// <summary>The address without its user info (a password may sit there), query or fragment.</summary>
+    public string Description => _uri.GetComponents(UriComponents.SchemeAndServer | UriComponents.Path, UriFormat.UriEscaped);
 
     public async Task<byte[]> FetchAsync(int maxBytes, CancellationToken cancellationToken)
     {

@@ -14,6 +14,7 @@ public sealed class LocalAnalyticsService
     /// <summary>File names inside the user data folder.</summary>
     public const string EventsFileName = "analytics.jsonl";
     public const string TokenFileName = "messaging_token.txt";
+    private const int TokenLength = 64;
 
     private const int MaxNameLength = 40;
     private const int MaxValueLength = 100;
@@ -161,13 +162,19 @@ public sealed class LocalAnalyticsService
         {
             if (File.Exists(path))
             {
-                string stored = File.ReadAllText(path).Trim();
-                if (stored.Length > 0)
+                long length = new FileInfo(path).Length;
+                // A file far longer than a token is not one; it is not read whole.
+                string stored = length <= 4 * TokenLength ? File.ReadAllText(path).Trim() : "";
+                if (IsToken(stored))
                 {
                     return stored;
                 }
+                if (length > 0)
+                {
+                    DamagedDataFile.SetAside(path, "Analytics", "it does not hold a messaging token");
+                }
             }
-            string token = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(32));
+            string token = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(TokenLength / 2));
             Directory.CreateDirectory(_folder);
             File.WriteAllText(path, token);
             return token;
@@ -175,9 +182,12 @@ public sealed class LocalAnalyticsService
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // A token that cannot be kept is still a token for this run.
-            return Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(32));
+            return Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(TokenLength / 2));
         }
     }
+
+    /// <summary>A token as this service makes them: <see cref="TokenLength"/> lower-case hex digits.</summary>
+    private static bool IsToken(string s) => s.Length == TokenLength && s.All(c => char.IsAsciiDigit(c) || c is >= 'a' and <= 'f');
 
     private static bool ValidName(string? name, string what)
     {

@@ -76,28 +76,57 @@ public sealed class LocalReviewService
 
     private void LoadState()
     {
+        string text;
         try
         {
             if (!File.Exists(_path))
             {
                 return;
             }
-            using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(_path));
-            JsonElement root = doc.RootElement;
-            if (root.TryGetProperty("rating", out JsonElement r) && r.TryGetInt32(out int rating))
-            {
-                Rating = Math.Clamp(rating, 0, 5);
-            }
-            if (root.TryGetProperty("lastPrompt", out JsonElement l) && l.ValueKind == JsonValueKind.String &&
-                DateTime.TryParse(l.GetString(), CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out DateTime last))
-            {
-                LastPrompt = last.ToUniversalTime();
-            }
+            text = File.ReadAllText(_path);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"Review: {_path} is unreadable and is ignored: {e.Message}");
+            return;
         }
+        try
+        {
+            (Rating, LastPrompt) = ParseState(text);
+        }
+        catch (Exception e) when (e is JsonException or FormatException)
+        {
+            DamagedDataFile.SetAside(_path, "Review", e.Message);
+        }
+    }
+
+    /// <summary>The rating and last prompt of a state file; a missing field is its default.</summary>
+    /// <exception cref="FormatException">The file holds anything but what <see cref="SaveState"/> writes.</exception>
+    private static (int Rating, DateTime? LastPrompt) ParseState(string json)
+    {
+        using JsonDocument doc = JsonDocument.Parse(json);
+        JsonElement root = doc.RootElement;
+        if (root.ValueKind != JsonValueKind.Object)
+        {
+            throw new FormatException($"the top level is {root.ValueKind}, not an object");
+        }
+        int rating = 0;
+        if (root.TryGetProperty("rating", out JsonElement r) &&
+            (r.ValueKind != JsonValueKind.Number || !r.TryGetInt32(out rating) || rating < 0 || rating > 5))
+        {
+            throw new FormatException("\"rating\" is not a whole number from 0 to 5");
+        }
+        DateTime? lastPrompt = null;
+        if (root.TryGetProperty("lastPrompt", out JsonElement l))
+        {
+            if (l.ValueKind != JsonValueKind.String ||
+                !DateTime.TryParse(l.GetString(), CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out DateTime last))
+            {
+                throw new FormatException("\"lastPrompt\" is not a date and time");
+            }
+            lastPrompt = last.ToUniversalTime();
+        }
+        return (rating, lastPrompt);
     }
 
     private void SaveState()

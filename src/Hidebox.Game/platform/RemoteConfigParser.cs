@@ -10,8 +10,29 @@ namespace Hidebox.Game.Platform;
 /// </summary>
 public static class RemoteConfigParser
 {
-    /// <exception cref="RemoteConfigException">The answer is not such an object.</exception>
+    /// <exception cref="RemoteConfigException">The answer is not such an object, or holds a text that is not
+    /// valid Unicode (bad UTF-8, an escaped lone surrogate).</exception>
     public static Dictionary<string, string> Parse(ReadOnlySpan<byte> answer)
+    {
+        // Editors and some servers put a byte-order mark in front; it is not part of the JSON.
+        if (answer.StartsWith(Utf8Bom))
+        {
+            answer = answer[Utf8Bom.Length..];
+        }
+        try
+        {
+            return ParseObject(answer);
+        }
+        catch (InvalidOperationException e)
+        {
+            // What the JSON reader throws for a text it cannot turn into a string.
+            throw new RemoteConfigException(FetchFailureReason.Error, "answer has a text that is not valid Unicode: " + e.Message, e);
+        }
+    }
+
+    private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
+
+    private static Dictionary<string, string> ParseObject(ReadOnlySpan<byte> answer)
     {
         JsonDocument doc;
         try
@@ -48,6 +69,7 @@ public static class RemoteConfigParser
                 {
                     throw new RemoteConfigException(FetchFailureReason.Error, "answer has an empty key");
                 }
+                CheckTexts(p.Value);
                 values[p.Name] = p.Value.ValueKind switch
                 {
                     JsonValueKind.String => p.Value.GetString()!,
@@ -58,6 +80,31 @@ public static class RemoteConfigParser
                 };
             }
             return values;
+        }
+    }
+
+    /// <summary>Reads every text inside <paramref name="e"/>, so one that is not valid Unicode fails the answer now
+    /// rather than a typed lookup later.</summary>
+    private static void CheckTexts(JsonElement e)
+    {
+        switch (e.ValueKind)
+        {
+            case JsonValueKind.String:
+                _ = e.GetString();
+                break;
+            case JsonValueKind.Array:
+                foreach (JsonElement item in e.EnumerateArray())
+                {
+                    CheckTexts(item);
+                }
+                break;
+            case JsonValueKind.Object:
+                foreach (JsonProperty p in e.EnumerateObject())
+                {
+                    _ = p.Name;
+                    CheckTexts(p.Value);
+                }
+                break;
         }
     }
 

@@ -166,8 +166,10 @@ public sealed class RemoteConfigStore
             Fail(e.Message);
             throw;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or HttpRequestException)
+        catch (Exception e) when (e is not OperationCanceledException)
         {
+            // Whatever else goes wrong with a source or an answer, it is a failed fetch: a fetch left pending
+            // would never let a later good answer in.
             Fail(e.Message);
             throw new RemoteConfigException(FetchFailureReason.Error, e.Message, e);
         }

@@ -69,6 +69,7 @@ public sealed class MapTemplateBuilder
         foreach (var b in map.Walls) Wall(w, walls, b);
         var decor = Group(w, root, "Decor", _s.Layers.Decor);
         foreach (var b in map.Decor) Decor(w, decor, b);
+        Fence(w, root, map);
 
         m.basePosition = Base(w, root, map, m.listPositionForObjs);
         m.centerPosition = Marker(w, root, "Centre", map.Center).Transform;
@@ -190,6 +191,27 @@ public sealed class MapTemplateBuilder
         ScenePrimitives.Part(w, o, "TopEdge", PrimitiveShape.Cube, new Vector3(0f, b.Size.Y / 2f - TopEdgeHeight / 2f + 0.005f, 0f),
             new Vector3(b.Size.X + 0.02f, TopEdgeHeight, b.Size.Z + 0.02f), Vector3.Zero,
             ScenePrimitives.Toon(ScenePrimitives.Darker(color, TopEdgeDarkening), "wall top"), isStatic: true);
+    }
+
+    /// <summary>
+    /// Colliders over the grid's outer ring of cells, on a layer of their own. The ring is always wall or decor, but
+    /// the walk-through-walls skills lift those two layers, and without this a character could walk off the floor
+    /// and stay fenced out once the skill ends. Nothing draws them: the ring's own pieces show the fence.
+    /// </summary>
+    private void Fence(World w, SceneObject root, MapDefinition map)
+    {
+        var g = map.Grid;
+        float cell = g.CellSize;
+        float height = map.Walls.Concat(map.Decor).Select(b => b.Size.Y).DefaultIfEmpty(cell).Max();
+        float width = g.MaxX - g.MinX, depth = g.MaxZ - g.MinZ;
+        float midX = (g.MinX + g.MaxX) / 2f, midZ = (g.MinZ + g.MaxZ) / 2f;
+        var fence = Group(w, root, "Fence", _s.Layers.Fence);
+        void Side(string name, float x, float z, float sizeX, float sizeZ) =>
+            ScenePrimitives.Child(w, fence, name, new Vector3(x, height / 2f, z)).Add<BoxCollider>().Size = new Vector3(sizeX, height, sizeZ);
+        Side("North", midX, g.MaxZ - cell / 2f, width, cell);
+        Side("South", midX, g.MinZ + cell / 2f, width, cell);
+        Side("West", g.MinX + cell / 2f, midZ, cell, depth - 2f * cell);
+        Side("East", g.MaxX - cell / 2f, midZ, cell, depth - 2f * cell);
     }
 
     /// <summary>A solid box piece with its collider, drawn as a box of <paramref name="color"/>.</summary>

@@ -11,4 +11,5 @@ public sealed record SceneLayerSettings(
     int Character,
     int CharacterTrigger,
     int SafeAreaBlock,
+    int Fence,
     IReadOnlyList<(int A, int B)> IgnoredPairs);

@@ -19,7 +19,7 @@ public static class SceneSettingsParser
     public const int MinSkies = 1;
 
     private static readonly string[] LayerNames =
-        ["Ground", "Wall", "Decor", "Object", "Pickup", "Feature", "Character", "CharacterTrigger", "SafeAreaBlock"];
+        ["Ground", "Wall", "Decor", "Object", "Pickup", "Feature", "Character", "CharacterTrigger", "SafeAreaBlock", "Fence"];
 
     public static SceneSettings Load(string folder) => Parse(SettingsFileName, Read(folder, SettingsFileName));
 
@@ -70,7 +70,7 @@ public static class SceneSettingsParser
         });
         var layers = new SceneLayerSettings(layerTable["Ground"], layerTable["Wall"], layerTable["Decor"], layerTable["Object"],
             layerTable["Pickup"], layerTable["Feature"], layerTable["Character"], layerTable["CharacterTrigger"],
-            layerTable["SafeAreaBlock"], pairs.AsReadOnly());
+            layerTable["SafeAreaBlock"], layerTable["Fence"], pairs.AsReadOnly());
 
         var m = root.Object("masks");
         m.OnlyFields("ground", "wall", "decor", "object", "characters", "sightBlockers", "everything");

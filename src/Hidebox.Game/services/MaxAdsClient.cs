@@ -182,7 +182,7 @@ public sealed class MaxAdsClient : Singleton<MaxAdsClient>, IAdsClient
         {
             return;
         }
-        int cap = SorvelRemoteConfig.GetIntConfig("cappingtimeinter", 20);
+        int cap = SorvelRemoteConfig.GetIntConfig("cappingtimeinter", 20, min: 0);
         if ((Now - LastTimeShowed).TotalSeconds < cap)
         {
             return;

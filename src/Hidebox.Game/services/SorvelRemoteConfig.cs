@@ -147,6 +147,23 @@ public static class SorvelRemoteConfig
             ? i
             : defaultValue;
 
+    /// <summary>As <see cref="GetIntConfig(string, int)"/>, but a delivered value that is not a whole number from
+    /// <paramref name="min"/> to <paramref name="max"/> is refused with a warning.</summary>
+    public static int GetIntConfig(string key, int defaultValue, int min, int max = int.MaxValue)
+    {
+        if (!TryValue(key, out ConfigValue v))
+        {
+            return defaultValue;
+        }
+        if (int.TryParse(v.StringValue, NumberStyles.Integer, CultureInfo.InvariantCulture, out int i) && i >= min && i <= max)
+        {
+            return i;
+        }
+        Log.Warning(string.Format(CultureInfo.InvariantCulture,
+            "Remote config: \"{0}\" = \"{1}\" is not a whole number from {2} to {3}; using {4}", key, v.StringValue, min, max, defaultValue));
+        return defaultValue;
+    }
+
     public static bool GetJsonConfig<T>(string key, out T? result)
     {
         if (TryValue(key, out ConfigValue v) && v.StringValue.Length > 0)

@@ -136,6 +136,7 @@ public sealed class FreeSkinProgress : Behaviour
     public void UpdateNextSkin()
     {
         var owned = UIManager.instance?.listIndexPurcharse;
+        int before = indexSkinFree;
         while (Current is { } entry && owned != null && CheckIndexInList(entry.indexReal, owned)) indexSkinFree += 1;
         var data = DataController.instance;
         data?.Save_Index_Free_Skin(indexSkinFree);
@@ -147,7 +148,8 @@ public sealed class FreeSkinProgress : Behaviour
             return;
         }
         ShowAvatar(current);
-        if (indexProgress == LastStep)
+        // A full bar starts over only for a new skin: buying some other skin must not throw five wins away.
+        if (indexProgress == LastStep && indexSkinFree != before)
         {
             progressVal = 0f;
             indexProgress = 0;

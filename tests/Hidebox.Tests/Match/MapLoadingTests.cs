@@ -153,6 +153,22 @@ public class MapLoadingTests
     }
 
     [Fact]
+    public void ARandomSeekerTypeWithNoMatchRunningIsTheMapsOwnType()
+    {
+        var live = GameController.instance;
+        try
+        {
+            foreach (var controller in new[] { null, new GameController() })
+            {
+                GameController.instance = controller!;
+                foreach (var t in Enum.GetValues<TypeBossPerMap>())
+                    Assert.Equal(t, new MapValue { typeBossperMap = t }.RandomBossPerGame());
+            }
+        }
+        finally { GameController.instance = live; }
+    }
+
+    [Fact]
     public void RandomSeekerTypesFollowTheirWeights()
     {
         var random = new GameRandom(11);

@@ -100,6 +100,32 @@ public class MapOrderTests
     }
 
     [Theory]
+    [InlineData(0, 7, 0)]
+    [InlineData(1, 7, 1)]
+    [InlineData(2, -4, 2)]
+    [InlineData(5, 9, 0)]
+    public void AStaleStoredMapIndexLoadsTheMapOfTheOrderSoNoMapIsSkipped(int storedLevel, int storedMap, int map)
+    {
+        using var w = new MatchWorld(saved: p =>
+        {
+            p.SetInt(DataController.LEVEL, storedLevel);
+            p.SetInt(DataController.MAP_INDEX, storedMap);
+        }).Start();
+
+        Assert.Equal(map, w.Game.map_index);
+        Assert.Equal($"map {w.Recipes[map].Name}", w.Game.curMap!.Owner.Name);
+        Assert.Equal(map, w.Game.list_Map_Indexs[w.Game.count_Map_Index]);
+
+        // The rest of this pass through the order plays each following map once, none left out.
+        var order = w.Game.list_Map_Indexs.ToList();
+        for (int k = w.Game.count_Map_Index + 1; k < order.Count; k++)
+        {
+            Next(w, true);
+            Assert.Equal(order[k], w.Game.map_index);
+        }
+    }
+
+    [Theory]
     [InlineData(0)]
     [InlineData(1)]
     [InlineData(2)]

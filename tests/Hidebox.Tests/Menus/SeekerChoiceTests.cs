@@ -54,4 +54,19 @@ public class SeekerChoiceTests
         Assert.False(s.Shown("SelectMapPanel"));
         Assert.True(s.Shown("SelectModePanel"));
     }
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(5)]
+    [InlineData(99)]
+    public void A_seeker_button_with_a_value_that_names_no_seeker_type_does_nothing(int value)
+    {
+        using var s = new MenuScene(beforeBuild: m => m._typeBossPerMap = TypeBossPerMap.Green);
+        s.Tap("SeekerTypeButton");
+        var button = s.Find("SeekerPink").Get<SelectNumberOfSeeker>()!;
+        button.numberOfSeekers = value;
+
+        s.Tap("SeekerPink");
+
+        Assert.Equal(TypeBossPerMap.Green, s.Match._typeBossPerMap);
+    }
 }

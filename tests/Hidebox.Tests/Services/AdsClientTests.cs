@@ -92,6 +92,24 @@ public sealed class AdsClientTests
         Assert.False(h.Ads.IsRewardedVideoPlacementCapped("Revive"));
     }
 
+    [Theory]
+    [InlineData("8", true)]
+    [InlineData("-5", false)]
+    [InlineData("\"soon\"", false)]
+    public void A_remote_interstitial_cap_that_is_not_a_whole_number_of_seconds_from_0_is_refused(string cap, bool shown)
+    {
+        using var h = new ServiceHarness(remoteValues: "{\"cappingtimeinter\": " + cap + "}");
+        h.RunUntilBackground(() => SorvelRemoteConfig.firebaseRemoteKeys.Contains("cappingtimeinter"), "the remote values");
+        h.RunUntil(() => h.Ads.IsInterstitialLoaded && h.Ads.IsRewardedVideoReady, 5, "both loads");
+        h.Run(10); // past a cap of 8 s, short of the default 20 s
+
+        h.Ads.ShowInterstitial("Next Level");
+        h.Frames(2);
+
+        Assert.Equal(shown, h.Platform.Screen.Current is { Kind: AdCardKind.Interstitial });
+        Assert.Equal(!shown, h.Logs.At(Hidebox.Engine.LogLevel.Warning).Any(l => l.Contains("\"cappingtimeinter\"") && l.Contains("using 20")));
+    }
+
     [Fact]
     public void Interstitials_wait_out_the_cap_counted_from_the_last_load()
     {

@@ -143,6 +143,48 @@ public sealed class RemoteConfigTests
         Assert.Equal(LastFetchStatus.Failure, h.Platform.RemoteConfig.Info.LastFetchStatus);
     }
 
+    /// <summary>The answer's bytes, with each "§" standing for the byte 0xFF, which UTF-8 never uses.</summary>
+    private static byte[] Bytes(string answer) =>
+        Encoding.UTF8.GetBytes(answer.Replace('§', '\0')).Select(b => b == 0 ? (byte)0xFF : b).ToArray();
+
+    [Theory]
+    [InlineData("{\"cappingtimeinter\": \"4§\"}")]
+    [InlineData("{\"cappin§\": \"4\"}")]
+    [InlineData("{\"cappingtimeinter\": \"\\ud800\"}")]
+    [InlineData("{\"\\udc00\": 4}")]
+    [InlineData("{\"offer\": {\"Name\": [\"\\ud800\"]}}")]
+    [InlineData("{\"offer\": {\"N§\": 1}}")]
+    public async Task An_answer_with_text_that_is_not_valid_unicode_is_a_failed_fetch_that_keeps_the_previous_values(string answer)
+    {
+        using var h = Store("{\"cappingtimeinter\": \"30\"}");
+        await FetchAndActivate();
+
+        File.WriteAllBytes(h.RemoteValuesPath, Bytes(answer));
+        h.Clock.Offset = TimeSpan.FromHours(7);
+        h.Logs.Clear();
+        await FetchAndActivate();
+
+        Assert.Contains("Fetch failed for unknown reason", h.Logs.Lines);
+        Assert.Contains(h.Logs.At(LogLevel.Warning), l => l.Contains("keeping the previous values") && l.Contains("not valid Unicode"));
+        Assert.Equal(LastFetchStatus.Failure, h.Platform.RemoteConfig.Info.LastFetchStatus);
+        Assert.Equal(30, SorvelRemoteConfig.GetIntConfig("cappingtimeinter", 20));
+
+        // The next good answer comes in as usual.
+        File.WriteAllText(h.RemoteValuesPath, "{\"cappingtimeinter\": \"35\"}");
+        h.Clock.Offset = TimeSpan.FromHours(14);
+        await FetchAndActivate();
+        Assert.Equal(35, SorvelRemoteConfig.GetIntConfig("cappingtimeinter", 20));
+    }
+
+    [Fact]
+    public async Task An_answer_that_starts_with_a_byte_order_mark_is_read()
+    {
+        using var h = Store("{}");
+        File.WriteAllBytes(h.RemoteValuesPath, [0xEF, 0xBB, 0xBF, .. Encoding.UTF8.GetBytes("{\"cappingtimeinter\": 33}")]);
+        await FetchAndActivate();
+        Assert.Equal(33, SorvelRemoteConfig.GetIntConfig("cappingtimeinter", 20));
+    }
+
     /// <summary>Serves the given answers in turn on a loopback port.</summary>
     private sealed class TestServer : IDisposable
     {
@@ -223,6 +265,45 @@ public sealed class RemoteConfigTests
             Assert.Equal(45, SorvelRemoteConfig.GetIntConfig("cappingtimeinter", 20));
         }
         Assert.Equal(3, server.Served);
+    }
+
+    [Fact]
+    public async Task With_no_cache_window_a_hostile_second_answer_still_lets_the_first_good_one_in()
+    {
+        // The activation fetches once more; with a window of 0 that reaches the server, which now answers badly.
+        using var server = new TestServer(
+            (200, "{\"cappingtimeinter\": 45}"),
+            (200, "{\"cappingtimeinter\": \"\\ud800\"}"));
+        using var h = Store("{}", remote =>
+        {
+            remote["source"] = server.Url;
+            remote["defaultCacheWindowSeconds"] = 0;
+        });
+
+        await FetchAndActivate();
+
+        Assert.Equal(2, server.Served);
+        Assert.Contains(h.Logs.At(LogLevel.Warning), l => l.Contains("keeping the previous values") && l.Contains("not valid Unicode"));
+        Assert.Equal(45, SorvelRemoteConfig.GetIntConfig("cappingtimeinter", 20));
+    }
+
+    [Theory]
+    [InlineData("http://player:hunter2@127.0.0.1:{0}/config.json?key=s3cret#frag")]
+    [InlineData("http://:hunter2@127.0.0.1:{0}/config.json?token=s3cret")]
+    public async Task A_failed_fetch_logs_the_address_without_its_user_info_or_query(string address)
+    {
+        using var server = new TestServer((503, "busy"));
+        var port = new Uri(server.Url).Port;
+        using var h = Store("{}", remote => remote["source"] = string.Format(CultureInfo.InvariantCulture, address, port));
+
+        await FetchAndActivate();
+
+        string line = Assert.Single(h.Logs.At(LogLevel.Warning), l => l.Contains("503"));
+        Assert.Contains($"http://127.0.0.1:{port}/config.json", line);
+        Assert.DoesNotContain("hunter2", line);
+        Assert.DoesNotContain("s3cret", line);
+        Assert.DoesNotContain("@", line);
+        Assert.All(h.Logs.Lines, l => Assert.DoesNotContain("hunter2", l));
     }
 
     [Fact]

@@ -111,6 +111,31 @@ public sealed class FreeSkinTests : IDisposable
         Assert.Equal(1, s.Prefs.GetInt(DataController.INDEX_SKIN_FREE));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Buying_another_skin_keeps_a_full_bar_full_and_the_skin_still_claimable(bool laterFreeSkin)
+    {
+        using var s = new ShopScene(PrefsFile, p => p.SetInt(DataController.INDEX_PROGRESS, 5));
+        int other = laterFreeSkin
+            ? Order[1]
+            : Enumerable.Range(0, s.UI.listButtonSkinInShops.Count).First(i => !Order.Contains(i) && !s.UI.listIndexPurcharse.Contains(i));
+        s.UI.gold = 100_000;
+        s.UI.ticket = 100;
+
+        s.SkinButton(other).ChooseSkin();
+
+        Assert.Equal(other, s.UI.indexSkinPlayer);
+        Assert.Equal((0, 5, 1f), (s.Bar.indexSkinFree, s.Bar.indexProgress, s.Bar.fill.FillAmount));
+        Assert.True(s.Bar.ticket.ActiveSelf);
+        Assert.Equal(5, s.Prefs.GetInt(DataController.INDEX_PROGRESS));
+
+        // The skin being earned is still there for the taking.
+        s.UI.UnlockSkin_Ads();
+        Assert.Contains(Order[0], s.UI.listIndexPurcharse);
+        Assert.Equal(0, s.Bar.indexProgress);
+    }
+
     [Fact]
     public void With_every_free_skin_owned_the_bar_is_gone_and_wins_do_nothing()
     {

@@ -92,4 +92,65 @@ public sealed class SkillPickupTests
         Assert.Equal(0, r.UI.ticket);
         Assert.False(pickup.Owner.ActiveSelf);
     }
+    private static bool SkillSoundPlaying(SkillRound r) =>
+        Hidebox.Engine.Audio.AudioSystem.Of(r.G.World).Sources.Any(s => s.IsPlaying && s.Clip == SoundManager.instance.skillClip);
+
+    [Theory]
+    [InlineData(GameMode.Hide, TypeSkill.None, 1)]
+    [InlineData(GameMode.Hide, TypeSkill.None, 0)]
+    [InlineData(GameMode.Seek, TypeSkill.None, 1)]
+    [InlineData(GameMode.Seek, TypeSkill.None, 0)]
+    [InlineData(GameMode.Hide, TypeSkill.Xray, 1)]
+    [InlineData(GameMode.Seek, TypeSkill.Invisible, 0)]
+    public void A_pickup_with_no_skill_for_the_players_side_does_not_fire(GameMode mode, TypeSkill skill, int tickets)
+    {
+        using var r = new SkillRound(mode);
+        r.AdsLoaded();
+        r.UI.ticket = tickets;
+        var pickup = r.Pickup(skill);
+
+        r.StandAt(pickup.Transform.Position);
+        Assert.False(r.UI.loadingAdsPanel.ActiveSelf);
+        r.G.StepFrames(30);
+
+        Assert.Null(ApplicationStart.Platform!.Screen.Current);
+        Assert.Equal(tickets, r.UI.ticket);
+        Assert.True(pickup.Owner.ActiveSelf);
+        Assert.False(SkillSoundPlaying(r));
+    }
+
+    public enum MovedOn { RoundEnded, PlayerCaught }
+
+    [Theory]
+    [InlineData(MovedOn.RoundEnded)]
+    [InlineData(MovedOn.PlayerCaught)]
+    public void An_advertisement_that_ends_after_the_round_or_the_player_moved_on_applies_and_spends_nothing(MovedOn how)
+    {
+        using var r = new SkillRound(GameMode.Hide);
+        r.AdsLoaded();
+        var screen = ApplicationStart.Platform!.Screen;
+        screen.AutoClose = false;
+        r.UI.ticket = 0;
+        var pickup = r.Pickup(TypeSkill.Speedup);
+
+        r.StandAt(pickup.Transform.Position);
+        r.G.RunUntil(() => screen.Current != null, 3f);
+        r.G.RunSeconds(6f); // watched to the end
+        if (how == MovedOn.RoundEnded) r.G.Game.DanceAfterTimeOut();
+        else
+        {
+            r.Player._isInvisible = false;
+            r.Player.Caughted(TypePlayer.Green, null);
+            Assert.False(r.Player.IsFree);
+        }
+        screen.Current!.Close();
+        r.G.RunUntil(() => !r.UI.loadingAdsPanel.ActiveSelf, 8f);
+        r.G.StepFrames(10);
+
+        Assert.False(r.Player.isSpeedUp);
+        Assert.Equal(r.Player.playerData.defaultSpeed, r.Player._defaultSpeed);
+        Assert.True(pickup.Owner.ActiveSelf);
+        Assert.Equal(0, r.UI.ticket);
+        Assert.False(SkillSoundPlaying(r));
+    }
 }

@@ -45,4 +45,36 @@ public sealed class ThroughWallTests
         r.G.SetJoystick(0f, 0f);
         Assert.True(body.Position.X < at.X - half);
     }
+    [Theory]
+    [InlineData(GameMode.Hide, TypeSkill.ThroughtWall)]
+    [InlineData(GameMode.Seek, TypeSkill.ThroughtWallForBoss)]
+    public void The_fence_round_the_floor_stays_solid_while_the_skill_runs(GameMode mode, TypeSkill skill)
+    {
+        using var r = new SkillRound(mode);
+        var map = r.G.Game.curMap!;
+        var grid = map.Owner.Get<MapNavigation>()!.definition.Grid;
+        var origin = map.Transform.Position;
+        // Inner edges of the ring of fence cells, in world units.
+        float west = origin.X + grid.MinX + grid.CellSize, east = origin.X + grid.MaxX - grid.CellSize;
+        float south = origin.Z + grid.MinZ + grid.CellSize, north = origin.Z + grid.MaxZ - grid.CellSize;
+        var body = r.Player._rigidbody;
+
+        foreach (var (dx, dz) in new[] { (1f, 0f), (-1f, 0f), (0f, 1f), (0f, -1f) })
+        {
+            r.Player.Skill_ThroughtWall(r.Entry(skill));
+            // Start 2 m inside the fence, half way along the side, and walk straight at it.
+            float x = dx > 0 ? east - 2f : dx < 0 ? west + 2f : origin.X;
+            float z = dz > 0 ? north - 2f : dz < 0 ? south + 2f : origin.Z;
+            body.Position = new Vector3(x, body.Position.Y, z);
+            r.G.StepFrames(1);
+            r.G.SetJoystick(dx, dz);
+            r.G.RunSeconds(8f / r.Player._moveSpeed);
+            r.G.SetJoystick(0f, 0f);
+
+            var at = body.Position;
+            Assert.True(at.X > west - 0.01f && at.X < east + 0.01f && at.Z > south - 0.01f && at.Z < north + 0.01f,
+                $"walking ({dx}, {dz}) ended at ({at.X:0.00}, {at.Z:0.00}), outside the fence [{west}, {east}] x [{south}, {north}]");
+            Assert.True(r.Physics.GetIgnoreLayerCollision(r.Player._character, r.Player._wall), "the skill ran out during the walk");
+        }
+    }
 }
