@@ -36,7 +36,9 @@ public sealed class HostSession : IDisposable
     /// <summary>When set, the frame being drawn is written to this PNG.</summary>
     public string? ScreenshotThisFrame { get; set; }
 
-    PlatformServices? Platform => Hidebox.Game.ApplicationStart.Platform;
+    GameSession? _game;
+
+    PlatformServices? Platform => _game?.Platform;
 
     public void Start()
     {
@@ -55,7 +57,7 @@ public sealed class HostSession : IDisposable
             World.Scenes.LoadNow(0);
             return;
         }
-        var session = GameSetup.Start(World, new GameSetupOptions
+        var session = _game = GameSetup.Start(World, new GameSetupOptions
         {
             ContentFolder = Path.Combine(AppContext.BaseDirectory, "content"),
             AudioBackend = _audio,

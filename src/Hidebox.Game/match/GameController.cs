@@ -23,7 +23,12 @@ public partial class GameController : Behaviour
     }
 
     /// <summary>The one match controller of the scene.</summary>
-    public static GameController instance = null!;
+    /// <summary>The one GameController of the current game session.</summary>
+    public static GameController instance
+    {
+        get => GameSession.Current.GameController!;
+        set => GameSession.Current.GameController = value;
+    }
 
     /// <summary>View-cone renderer of the scene's light, switched on in hide rounds (scene-set).</summary>
     public LightCaster lightCaster = null!;
@@ -156,7 +161,7 @@ public partial class GameController : Behaviour
 
     public override void Awake()
     {
-        instance = this;
+        GameSession.For(W).GameController = this;
         SetGameConfig();
     }
 

@@ -21,7 +21,12 @@ public sealed class DailyTimeChecker : Behaviour
     public const string StartDayFormat = "yyyy-MM-dd";
 
     /// <summary>The first checker created.</summary>
-    public static DailyTimeChecker? instance;
+    /// <summary>The first day checker woken in the current game session.</summary>
+    public static DailyTimeChecker? instance
+    {
+        get => GameSession.Current.DailyTimeChecker;
+        set => GameSession.Current.DailyTimeChecker = value;
+    }
 
     /// <summary>The parsed date of the first launch.</summary>
     public DateTime _daytime;
@@ -34,7 +39,8 @@ public sealed class DailyTimeChecker : Behaviour
 
     public override void Awake()
     {
-        instance ??= this;
+        var session = GameSession.For(W);
+        session.DailyTimeChecker ??= this;
     }
 
     public override void OnDestroy()

@@ -9,7 +9,12 @@ namespace Hidebox.Game;
 public sealed class DataController : Behaviour
 {
     /// <summary>The one data controller of the scene; a later one replaces an earlier one.</summary>
-    public static DataController instance = null!;
+    /// <summary>The one DataController of the current game session.</summary>
+    public static DataController instance
+    {
+        get => GameSession.Current.DataController!;
+        set => GameSession.Current.DataController = value;
+    }
 
     /// <summary>Key: gold in the purse.</summary>
     public static readonly string GOLD_AMOUNT = "GOLD_AMOUNT";
@@ -58,7 +63,7 @@ public sealed class DataController : Behaviour
 
     public override void Awake()
     {
-        instance = this;
+        GameSession.For(W).DataController = this;
     }
 
     /// <summary>Stores gold in the purse.</summary>

@@ -31,8 +31,10 @@ public static class GameSetup
 
         string dataFolder = world.App.DataPath.Length > 0 ? world.App.DataPath : DataPaths.DefaultRoot();
         var preferences = options.Preferences ?? PreferenceStore.Open(new DataPaths(dataFolder).EnsureExists());
-        Analytics.Preferences = new PreferenceStoreAdapter(preferences);
-        var session = new GameSession(world, content, preferences);
+        var session = GameSession.For(world);
+        session.Content = content;
+        session.Preferences = preferences;
+        session.AnalyticsPreferences = new PreferenceStoreAdapter(preferences);
 
         if (options.StartServices)
         {

@@ -13,7 +13,12 @@ namespace Hidebox.Game;
 public sealed class TutorialFirstTime : Behaviour
 {
     /// <summary>The one tutorial of the scene.</summary>
-    public static TutorialFirstTime instance = null!;
+    /// <summary>The one TutorialFirstTime of the current game session.</summary>
+    public static TutorialFirstTime instance
+    {
+        get => GameSession.Current.TutorialFirstTime!;
+        set => GameSession.Current.TutorialFirstTime = value;
+    }
 
     /// <summary>The page-turn state of <see cref="pageAnim"/>.</summary>
     public const string PageOpenState = "Base Layer.PageOpenAnim";
@@ -71,7 +76,7 @@ public sealed class TutorialFirstTime : Behaviour
 
     public override void Awake()
     {
-        instance = this;
+        GameSession.For(W).TutorialFirstTime = this;
         LoadFlags();
     }
 

@@ -15,7 +15,12 @@ namespace Hidebox.Game;
 public partial class UIManager : Behaviour
 {
     /// <summary>The one interface manager of the scene.</summary>
-    public static UIManager instance = null!;
+    /// <summary>The one UIManager of the current game session.</summary>
+    public static UIManager instance
+    {
+        get => GameSession.Current.UIManager!;
+        set => GameSession.Current.UIManager = value;
+    }
 
     /// <summary>The hide-mode button started the mode-select glide.</summary>
     public bool _modeHide;
@@ -246,7 +251,7 @@ public partial class UIManager : Behaviour
 
     public override void Awake()
     {
-        instance = this;
+        GameSession.For(W).UIManager = this;
     }
 
     /// <summary>First frame: raises the first-level flag, loads the purse, builds the shop, starts the music.</summary>

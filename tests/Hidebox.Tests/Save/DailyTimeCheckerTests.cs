@@ -47,6 +47,9 @@ public sealed class DailyTimeCheckerTests : IDisposable
         _clock.Now = now;
         DailyTimeChecker.instance = null;
         var world = new World(new WorldOptions { StrictErrors = true });
+        // Each start is a new game session; its events go to the mock log.
+        GameSession.For(world);
+        UserLogServer.Reset(UserLogServer.ServerType.Debug);
         var checker = world.CreateObject("DailyTimeChecker").Add<DailyTimeChecker>();
         checker.preferences = _store;
         checker.clock = _clock;
