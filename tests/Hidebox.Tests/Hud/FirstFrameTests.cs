@@ -5,7 +5,6 @@ using Hidebox.Tests.Storage;
 
 namespace Hidebox.Tests.Hud;
 
-[Collection(HudCollection.Name)]
 public sealed class FirstFrameTests
 {
     static void StoredPurse(PreferenceStore prefs)

@@ -9,14 +9,6 @@ using Hidebox.Tests.Storage;
 
 namespace Hidebox.Tests.Hud;
 
-// The interface reaches the match controller, the sound manager and the data controller through their static
-// instances, so these tests run alone.
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class HudCollection
-{
-    public const string Name = "HUD";
-}
-
 /// <summary>
 /// A headless scene with what the in-round interface talks to: the data controller on a fresh store, the sound
 /// manager with the shipped clips, the game camera, a match controller whose own frame work is switched off with

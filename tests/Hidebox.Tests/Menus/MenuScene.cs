@@ -10,14 +10,6 @@ using Hidebox.Tests.Storage;
 
 namespace Hidebox.Tests.Menus;
 
-// The menus reach the match controller, the interface manager, the data controller, the tutorial and the ads
-// client through static instances, so these tests run alone.
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class MenusCollection
-{
-    public const string Name = "Menus";
-}
-
 /// <summary>
 /// A headless game scene with what the menus talk to: the data controller on a preference file, the sound manager,
 /// the game camera, a match controller with its own frame work switched off, and the interface manager with the

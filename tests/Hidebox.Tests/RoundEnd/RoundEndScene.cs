@@ -9,13 +9,6 @@ using Hidebox.Tests.Storage;
 
 namespace Hidebox.Tests.RoundEnd;
 
-// The scene singletons, the services and the log are all static, so these tests run alone.
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class RoundEndCollection
-{
-    public const string Name = "Round end";
-}
-
 /// <summary>
 /// The match scene of the match tests with a recording player, the round-end screens built on a canvas, and the
 /// services started for real: ads that close themselves when they may (a rewarded one once its reward is earned)

@@ -10,7 +10,6 @@ using LogCapture = Hidebox.Tests.Util.LogCapture;
 namespace Hidebox.Tests.Save;
 
 // The days-played event goes through the static log server, as the services' own tests do.
-[Collection(ServicesCollection.Name)]
 public sealed class DailyTimeCheckerTests : IDisposable
 {
     sealed class FixedClock : IClock

@@ -27,11 +27,14 @@ internal sealed class LogCapture : ILogSink, IDisposable
 {
     private readonly object _gate = new();
     private readonly List<(LogLevel Level, string Text)> _lines = new();
+    private readonly object _flow = Util.LogCapture.CurrentFlow;
 
     public LogCapture() => Log.AddSink(this);
 
     public void Write(LogLevel level, string message)
     {
+        // Only this test's lines, not those of tests running beside it.
+        if (!Util.LogCapture.FromFlowOf(_flow)) return;
         lock (_gate)
         {
             _lines.Add((level, message));

@@ -14,14 +14,6 @@ using LogCapture = Hidebox.Tests.Util.LogCapture;
 
 namespace Hidebox.Tests.Shop;
 
-// The shop reaches the interface manager, the data controller, the match controller, the ads client and the log
-// through statics, so these tests run alone.
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class ShopCollection
-{
-    public const string Name = "Shop";
-}
-
 /// <summary>
 /// A headless game scene with what the shop talks to: the data controller on a preference file, the sound manager,
 /// the game camera and sun, a match controller (its own frame work off) whose pool holds the player-controlled
