@@ -13,5 +13,6 @@ internal sealed class RemoteConfigState(RemoteConfigStore? storeOverride)
     public readonly object KeysGate = new();
     public readonly HashSet<string> FirebaseRemoteKeys = new(StringComparer.Ordinal);
     public readonly RemoteConfigStore? StoreOverride = storeOverride;
+    public Task LastFetch = Task.CompletedTask;
     public Task LastActivation = Task.CompletedTask;
 }

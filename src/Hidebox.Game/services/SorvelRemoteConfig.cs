@@ -57,6 +57,9 @@ public static class SorvelRemoteConfig
         private set => State.LastActivation = value;
     }
 
+    /// <summary>The last fetch started, up to the moment its result is handled (its activation is then started).</summary>
+    internal static Task LastFetch => State.LastFetch;
+
     private static RemoteConfigStore? Store => State.StoreOverride ?? ApplicationStart.Platform?.RemoteConfig;
 
     public static Task FetchData() => Fetch("Fetching data...", TimeSpan.FromHours(6));
@@ -72,8 +75,10 @@ public static class SorvelRemoteConfig
             Log.Warning("Remote config: no store, the defaults stay");
             return Task.CompletedTask;
         }
-        return store.FetchAsync(cacheWindow).ContinueWith(t => FetchComplete(t, store),
+        Task fetch = store.FetchAsync(cacheWindow).ContinueWith(t => FetchComplete(t, store),
             CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+        State.LastFetch = fetch;
+        return fetch;
     }
 
     private static void FetchComplete(Task fetchTask, RemoteConfigStore store)

@@ -158,18 +158,37 @@ internal sealed class ServiceHarness : IDisposable
         Assert.Fail("timed out waiting for " + (what ?? "a condition"));
     }
 
-    /// <summary>Runs frames until work on other threads (a remote fetch) makes <paramref name="done"/> hold.</summary>
-    public void RunUntilBackground(Func<bool> done, string what)
+    /// <summary>Runs frames until work on other threads (a remote fetch) makes <paramref name="done"/> hold: after
+    /// each frame it waits for the fetch and activation the frame started. Fails after <paramref name="limit"/>
+    /// seconds of the harness clock.</summary>
+    public void RunUntilBackground(Func<bool> done, string what, float limit = 30f)
     {
-        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(20);
+        var deadline = Clock.UtcNow + TimeSpan.FromSeconds(limit);
         while (!done())
         {
-            if (DateTime.UtcNow > deadline)
+            if (Clock.UtcNow > deadline)
             {
                 Assert.Fail("timed out waiting for " + what);
             }
             World.Frame(1f / 60f);
-            Thread.Sleep(1);
+            WaitFor(SorvelRemoteConfig.LastFetch, what);
+            WaitFor(SorvelRemoteConfig.LastActivation, what);
+        }
+    }
+
+    // A stuck task fails the test instead of hanging the run.
+    private static void WaitFor(Task task, string what)
+    {
+        try
+        {
+            if (!task.Wait(TimeSpan.FromSeconds(20)))
+            {
+                Assert.Fail("the background work for " + what + " never finished");
+            }
+        }
+        catch (AggregateException)
+        {
+            // A failed fetch or activation is the game's to report; the condition tells whether it mattered.
         }
     }
 
