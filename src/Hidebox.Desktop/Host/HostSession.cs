@@ -61,10 +61,10 @@ public sealed class HostSession : IDisposable
         {
             ContentFolder = Path.Combine(AppContext.BaseDirectory, "content"),
             AudioBackend = _audio,
-            DevKeys = _options.Dev,
             AutoCloseAds = _options.SkipAds,
             EngineLogOff = !_options.Dev,
         });
+        if (_options.Dev) session.SceneBuilt += Hidebox.Game.Dev.DevKeys.AttachTo;
         // Nobody at the controls: the brain plays the rounds, menus and offers included.
         if (_options.Autoplay) session.SceneBuilt += scene => Hidebox.Game.Autoplay.AutoplayBrain.AttachTo(scene.World);
     }

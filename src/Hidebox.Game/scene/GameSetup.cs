@@ -48,7 +48,7 @@ public static class GameSetup
             });
         }
 
-        var sceneOptions = new GameSceneOptions { BuildCanvas = options.BuildCanvas, Preferences = preferences, DevKeys = options.DevKeys, Clock = options.Clock };
+        var sceneOptions = new GameSceneOptions { BuildCanvas = options.BuildCanvas, Preferences = preferences, Clock = options.Clock };
         world.Scenes.Register(LoadingSceneIndex, LoadingSceneName, w => BuildLoadingScene(w));
         world.Scenes.Register(GameSceneIndex, GameSceneName, w => session.OnSceneBuilt(GameSceneBuilder.Build(w, content, sceneOptions)));
         if (options.LoadFirstScene) world.Scenes.LoadNow(LoadingSceneIndex);
