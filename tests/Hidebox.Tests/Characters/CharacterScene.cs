@@ -58,8 +58,6 @@ public sealed class CharacterScene
 
     public CharacterScene()
     {
-        UIManager.instance = null!;
-        SoundManager.instance = null!;
         Physics = World.AddSystem(new PhysicsWorld());
         World.AddSystem(new AnimationSystem());
         Animator = CharacterAnimator.LoadFile(Path.Combine(ContentDir, CharacterAnimator.FileName));

@@ -46,8 +46,6 @@ public sealed class FeatureScene
 
     public FeatureScene()
     {
-        UIManager.instance = null!;
-        SoundManager.instance = null!;
         Physics = World.AddSystem(new PhysicsWorld());
         World.AddSystem(new Hidebox.Engine.Animation.AnimationSystem());
         World.AddSystem(new RenderingSystem());

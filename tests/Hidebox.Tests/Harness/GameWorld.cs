@@ -155,15 +155,6 @@ public sealed class GameWorld : IDisposable
 
     public void Dispose()
     {
-        // Taking the scene down lets every singleton and service let go of its static instance.
-        foreach (var o in World.Objects.Where(o => o.Transform.Parent == null).ToList())
-        {
-            if (!o.IsDestroyed) World.DestroyImmediate(o);
-        }
-        ApplicationStart.Stop();
-        SorvelRemoteConfig.Reset(null);
-        Analytics.Preferences = new MemoryPreferenceStore();
-        Log.Enabled = true;
         try
         {
             Directory.Delete(_folder, recursive: true);

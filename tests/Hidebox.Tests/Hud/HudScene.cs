@@ -37,11 +37,6 @@ internal sealed class HudScene : IDisposable
     /// <param name="beforeFirstFrame">Runs after everything is created and before the first frame.</param>
     public HudScene(bool match = true, Action<HudScene>? beforeFirstFrame = null, WorldOptions? options = null)
     {
-        UIManager.instance = null!;
-        GameController.instance = null!;
-        SoundManager.instance = null!;
-        DataController.instance = null!;
-
         World = new World(options ?? new WorldOptions { StrictErrors = true, Seed = 3 });
         World.Input.ScreenSize = new Vector2(1280, 720);
         World.AddSystem(new AudioSystem(Audio));
@@ -126,10 +121,6 @@ internal sealed class HudScene : IDisposable
 
     public void Dispose()
     {
-        UIManager.instance = null!;
-        GameController.instance = null!;
-        SoundManager.instance = null!;
-        DataController.instance = null!;
         Dir.Dispose();
     }
 }

@@ -32,9 +32,6 @@ internal sealed class MenuScene : IDisposable
     /// <param name="beforeBuild">Runs on the match controller before the menus are built (its seeker count, say).</param>
     public MenuScene(string? prefsFile = null, int seed = 5, Action<GameController>? beforeBuild = null)
     {
-        ApplicationStart.Stop();
-        ResetStatics();
-
         if (prefsFile == null)
         {
             _ownDir = new TempFolder();
@@ -93,19 +90,8 @@ internal sealed class MenuScene : IDisposable
 
     public void Seconds(float s) => World.RunFor(s, Dt);
 
-    static void ResetStatics()
-    {
-        UIManager.instance = null!;
-        GameController.instance = null!;
-        SoundManager.instance = null!;
-        DataController.instance = null!;
-        TutorialFirstTime.instance = null!;
-        AdmobOpenApp.IsFirstTimeShowingAd = false;
-    }
-
     public void Dispose()
     {
-        ResetStatics();
         _ownDir?.Dispose();
     }
 }

@@ -41,7 +41,6 @@ internal sealed class RoundEndScene : IDisposable
         RoundEndLayout.Build(World, UI, Canvas.Transform);
 
         Clock.World = World;
-        Analytics.Preferences = new MemoryPreferenceStore();
         ApplicationStart.Start(World, new ServiceStartOptions
         {
             ContentFolder = Path.Combine(AppContext.BaseDirectory, "content"),
@@ -124,12 +123,7 @@ internal sealed class RoundEndScene : IDisposable
 
     public void Dispose()
     {
-        World.Time.TimeScale = 1f;
-        ApplicationStart.Stop();
-        SorvelRemoteConfig.Reset(null);
-        Analytics.Preferences = new MemoryPreferenceStore();
         Logs.Dispose();
-        Log.Enabled = true;
         Match.Dispose();
         _data.Dispose();
     }

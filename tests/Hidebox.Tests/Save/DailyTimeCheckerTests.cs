@@ -27,15 +27,11 @@ public sealed class DailyTimeCheckerTests : IDisposable
     public DailyTimeCheckerTests()
     {
         _store = new PreferenceStore(_dir.File("preferences.json"));
-        DailyTimeChecker.instance = null;
-        UserLogServer.Reset(UserLogServer.ServerType.Debug);
     }
 
     public void Dispose()
     {
         CultureInfo.CurrentCulture = _culture;
-        DailyTimeChecker.instance = null;
-        UserLogServer.Reset();
         _log.Dispose();
         _dir.Dispose();
     }
@@ -44,7 +40,6 @@ public sealed class DailyTimeCheckerTests : IDisposable
     DailyTimeChecker Launch(DateTime now)
     {
         _clock.Now = now;
-        DailyTimeChecker.instance = null;
         var world = new World(new WorldOptions { StrictErrors = true });
         // Each start is a new game session; its events go to the mock log.
         GameSession.For(world);

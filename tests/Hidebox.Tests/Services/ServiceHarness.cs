@@ -106,8 +106,8 @@ internal sealed class ServiceHarness : IDisposable
         ReviewSettings review = ReviewSettings.Load(Path.Combine(ServicesFolder, PlatformServices.ReviewFile));
         Platform = new PlatformServices(adsSettings, remoteSettings, review, DataFolder, Net, Clock);
 
-        Analytics.Preferences = Prefs;
-        SorvelRemoteConfig.Reset(null);
+        // The world's own game session, fresh: its analytics counters in memory.
+        GameSession.For(World).AnalyticsPreferences = Prefs;
         if (!start)
         {
             return;
@@ -219,11 +219,7 @@ internal sealed class ServiceHarness : IDisposable
 
     public void Dispose()
     {
-        ApplicationStart.Stop();
-        SorvelRemoteConfig.Reset(null);
-        Analytics.Preferences = new MemoryPreferenceStore();
         Logs.Dispose();
-        Log.Enabled = true;
         try
         {
             Directory.Delete(DataFolder, recursive: true);

@@ -39,8 +39,6 @@ internal sealed class ShopScene : IDisposable
     /// <param name="stored">Writes values into the store before the scene's first frame.</param>
     public ShopScene(string prefsFile, Action<PreferenceStore>? stored = null, bool services = false)
     {
-        ApplicationStart.Stop();
-        ResetStatics();
         _services = services;
 
         World = new World(new WorldOptions { StrictErrors = true, Seed = 7 });
@@ -76,7 +74,6 @@ internal sealed class ShopScene : IDisposable
 
         if (services)
         {
-            Analytics.Preferences = new MemoryPreferenceStore();
             ApplicationStart.Start(World, new ServiceStartOptions
             {
                 ContentFolder = Path.Combine(AppContext.BaseDirectory, "content"),
@@ -151,25 +148,8 @@ internal sealed class ShopScene : IDisposable
 
     static FactoryTemplate Named(string name) => new(name, (w, parent) => w.CreateObject(name, parent));
 
-    static void ResetStatics()
-    {
-        UIManager.instance = null!;
-        GameController.instance = null!;
-        SoundManager.instance = null!;
-        DataController.instance = null!;
-        TutorialFirstTime.instance = null!;
-        AdmobOpenApp.IsFirstTimeShowingAd = false;
-    }
-
     public void Dispose()
     {
-        if (_services)
-        {
-            ApplicationStart.Stop();
-            SorvelRemoteConfig.Reset(null);
-            Analytics.Preferences = new MemoryPreferenceStore();
-        }
-        ResetStatics();
         Logs.Dispose();
         _serviceData.Dispose();
     }
