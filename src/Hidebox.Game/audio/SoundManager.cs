@@ -21,7 +21,7 @@ public sealed class SoundManager : Behaviour
 
     private const float MusicVolume = 0.7f;
 
-    /// <summary>The one SoundManager of the current game session.</summary>
+    /// <summary>The one sound manager of the current game session's scene.</summary>
     public static SoundManager instance
     {
         get => GameSession.Current.SoundManager!;

@@ -22,8 +22,7 @@ public partial class GameController : Behaviour
         Boost = 2,
     }
 
-    /// <summary>The one match controller of the scene.</summary>
-    /// <summary>The one GameController of the current game session.</summary>
+    /// <summary>The one match controller of the current game session's scene.</summary>
     public static GameController instance
     {
         get => GameSession.Current.GameController!;

@@ -20,8 +20,7 @@ public sealed class DailyTimeChecker : Behaviour
     /// <summary>The date format "StartDay" is written in; it reads the same under every locale.</summary>
     public const string StartDayFormat = "yyyy-MM-dd";
 
-    /// <summary>The first checker created.</summary>
-    /// <summary>The first day checker woken in the current game session.</summary>
+    /// <summary>The first checker created in the current game session.</summary>
     public static DailyTimeChecker? instance
     {
         get => GameSession.Current.DailyTimeChecker;
@@ -39,8 +38,7 @@ public sealed class DailyTimeChecker : Behaviour
 
     public override void Awake()
     {
-        var session = GameSession.For(W);
-        session.DailyTimeChecker ??= this;
+        GameSession.For(W).DailyTimeChecker ??= this;
     }
 
     public override void OnDestroy()

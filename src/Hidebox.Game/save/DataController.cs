@@ -8,8 +8,7 @@ namespace Hidebox.Game;
 /// true exactly when the stored integer is 1.</remarks>
 public sealed class DataController : Behaviour
 {
-    /// <summary>The one data controller of the scene; a later one replaces an earlier one.</summary>
-    /// <summary>The one DataController of the current game session.</summary>
+    /// <summary>The one data controller of the current game session's scene; a later one replaces an earlier one.</summary>
     public static DataController instance
     {
         get => GameSession.Current.DataController!;

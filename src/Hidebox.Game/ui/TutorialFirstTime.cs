@@ -12,8 +12,7 @@ namespace Hidebox.Game;
 /// </remarks>
 public sealed class TutorialFirstTime : Behaviour
 {
-    /// <summary>The one tutorial of the scene.</summary>
-    /// <summary>The one TutorialFirstTime of the current game session.</summary>
+    /// <summary>The one tutorial of the current game session's scene.</summary>
     public static TutorialFirstTime instance
     {
         get => GameSession.Current.TutorialFirstTime!;

@@ -14,8 +14,7 @@ namespace Hidebox.Game;
 /// </summary>
 public partial class UIManager : Behaviour
 {
-    /// <summary>The one interface manager of the scene.</summary>
-    /// <summary>The one UIManager of the current game session.</summary>
+    /// <summary>The one interface manager of the current game session's scene.</summary>
     public static UIManager instance
     {
         get => GameSession.Current.UIManager!;
