@@ -40,7 +40,9 @@ public sealed class HostSession : IDisposable
     /// <summary>When set, the frame being drawn is written to this PNG.</summary>
     public string? ScreenshotThisFrame { get; set; }
 
-    PlatformServices? Platform => Hidebox.Game.ApplicationStart.Platform;
+    GameSession? _game;
+
+    PlatformServices? Platform => _game?.Platform;
 
     public void Start()
     {
@@ -59,14 +61,14 @@ public sealed class HostSession : IDisposable
             World.Scenes.LoadNow(0);
             return;
         }
-        var session = GameSetup.Start(World, new GameSetupOptions
+        var session = _game = GameSetup.Start(World, new GameSetupOptions
         {
             Content = _content ?? throw new InvalidOperationException("the game's content was not read"),
             AudioBackend = _audio,
-            DevKeys = _options.Dev,
             AutoCloseAds = _options.SkipAds,
             EngineLogOff = !_options.Dev,
         });
+        if (_options.Dev) session.SceneBuilt += Hidebox.Game.Dev.DevKeys.AttachTo;
         // Nobody at the controls: the brain plays the rounds, menus and offers included.
         if (_options.Autoplay) session.SceneBuilt += scene => Hidebox.Game.Autoplay.AutoplayBrain.AttachTo(scene.World);
     }

@@ -213,6 +213,7 @@ public sealed class World
     public void Frame(float realDeltaSeconds)
     {
         Time.BeginFrame(realDeltaSeconds);
+        foreach (var s in _systems) s.BeginFrame();
         RunStarts();
 
         _accumulator += Time.DeltaTime;

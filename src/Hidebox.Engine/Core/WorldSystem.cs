@@ -8,6 +8,9 @@ public abstract class WorldSystem
 {
     public World World { get; internal set; } = null!;
 
+    /// <summary>At the start of every frame, before any behaviour runs.</summary>
+    public virtual void BeginFrame() { }
+
     /// <summary>After every behaviour's FixedUpdate, once per fixed step (the physics step).</summary>
     public virtual void FixedStep(float dt) { }
 

@@ -21,7 +21,12 @@ public sealed class SoundManager : Behaviour
 
     private const float MusicVolume = 0.7f;
 
-    public static SoundManager instance = null!;
+    /// <summary>The one sound manager of the current game session's scene.</summary>
+    public static SoundManager instance
+    {
+        get => GameSession.Current.SoundManager!;
+        set => GameSession.Current.SoundManager = value;
+    }
 
     // ---- clips -------------------------------------------------------------------------------------
     public List<AudioClip> skinClips = new();
@@ -112,7 +117,7 @@ public sealed class SoundManager : Behaviour
 
     public override void Awake()
     {
-        instance = this;
+        GameSession.For(W).SoundManager = this;
         skinSound ??= MakeSource(nameof(skinSound));
         backgroundSound ??= MakeSource(nameof(backgroundSound));
         endGameSound ??= MakeSource(nameof(endGameSound));

@@ -7,8 +7,14 @@ namespace Hidebox.Game.Dev;
 /// 1 and 2 set the number of seekers, N goes to the next level and R replays, leaving the round the way the end
 /// screen does (clock reset, level timing, restart, next level or replay).
 /// </summary>
+/// <remarks>The host puts them into every game scene it builds with <see cref="AttachTo"/>; the scene builder knows
+/// nothing of them.</remarks>
 public sealed class DevKeys : Behaviour
 {
+    /// <summary>Puts the developer keys into a game scene just built.</summary>
+    public static void AttachTo(GameScene scene) =>
+        scene.World.CreateObject(nameof(DevKeys), scene.Root.Transform).Add<DevKeys>();
+
     public override void Update()
     {
         var input = W.Input;

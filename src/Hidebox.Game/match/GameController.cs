@@ -22,8 +22,12 @@ public partial class GameController : Behaviour
         Boost = 2,
     }
 
-    /// <summary>The one match controller of the scene.</summary>
-    public static GameController instance = null!;
+    /// <summary>The one match controller of the current game session's scene.</summary>
+    public static GameController instance
+    {
+        get => GameSession.Current.GameController!;
+        set => GameSession.Current.GameController = value;
+    }
 
     /// <summary>View-cone renderer of the scene's light, switched on in hide rounds (scene-set).</summary>
     public LightCaster lightCaster = null!;
@@ -156,7 +160,7 @@ public partial class GameController : Behaviour
 
     public override void Awake()
     {
-        instance = this;
+        GameSession.For(W).GameController = this;
         SetGameConfig();
     }
 

@@ -20,8 +20,12 @@ public sealed class DailyTimeChecker : Behaviour
     /// <summary>The date format "StartDay" is written in; it reads the same under every locale.</summary>
     public const string StartDayFormat = "yyyy-MM-dd";
 
-    /// <summary>The first checker created.</summary>
-    public static DailyTimeChecker? instance;
+    /// <summary>The first checker created in the current game session.</summary>
+    public static DailyTimeChecker? instance
+    {
+        get => GameSession.Current.DailyTimeChecker;
+        set => GameSession.Current.DailyTimeChecker = value;
+    }
 
     /// <summary>The parsed date of the first launch.</summary>
     public DateTime _daytime;
@@ -34,7 +38,7 @@ public sealed class DailyTimeChecker : Behaviour
 
     public override void Awake()
     {
-        instance ??= this;
+        GameSession.For(W).DailyTimeChecker ??= this;
     }
 
     public override void OnDestroy()

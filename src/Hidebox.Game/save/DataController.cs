@@ -8,8 +8,12 @@ namespace Hidebox.Game;
 /// true exactly when the stored integer is 1.</remarks>
 public sealed class DataController : Behaviour
 {
-    /// <summary>The one data controller of the scene; a later one replaces an earlier one.</summary>
-    public static DataController instance = null!;
+    /// <summary>The one data controller of the current game session's scene; a later one replaces an earlier one.</summary>
+    public static DataController instance
+    {
+        get => GameSession.Current.DataController!;
+        set => GameSession.Current.DataController = value;
+    }
 
     /// <summary>Key: gold in the purse.</summary>
     public static readonly string GOLD_AMOUNT = "GOLD_AMOUNT";
@@ -58,7 +62,7 @@ public sealed class DataController : Behaviour
 
     public override void Awake()
     {
-        instance = this;
+        GameSession.For(W).DataController = this;
     }
 
     /// <summary>Stores gold in the purse.</summary>

@@ -11,7 +11,11 @@ public static class DataManager
     public static readonly string THEME_ID = "THEME_ID";
 
     /// <summary>The store the values live in; start-up hands over the game's one store.</summary>
-    public static PreferenceStore? Preferences { get; set; }
+    public static PreferenceStore? Preferences
+    {
+        get => GameSession.Current.DataManagerPreferences;
+        set => GameSession.Current.DataManagerPreferences = value;
+    }
 
     /// <summary>Stores the current level.</summary>
     public static void SetCurrentLevel(int value)

@@ -108,7 +108,6 @@ public static class GameSceneBuilder
         blocking.player = scene.MainPlayer;
         blocking.characterLayer = s.Layers.Character;
         blocking.blockLayer = s.Layers.SafeAreaBlock;
-        if (options.DevKeys) world.CreateObject("DevKeys", root.Transform).Add<Dev.DevKeys>();
 
         var audio = world.GetSystem<AudioSystem>();
         if (audio != null) audio.Listener = cameraObject.Transform;

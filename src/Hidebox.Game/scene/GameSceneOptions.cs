@@ -13,9 +13,6 @@ public sealed class GameSceneOptions
     /// <summary>The wall clock the days of play are counted on; null keeps the system clock.</summary>
     public Hidebox.Game.Platform.IClock? Clock { get; init; }
 
-    /// <summary>Put the developer keys (H, S, 1, 2, N, R) into the scene.</summary>
-    public bool DevKeys { get; init; }
-
     /// <summary>The preference store the game saves into; null opens the one in the world's data folder.</summary>
     public PreferenceStore? Preferences { get; init; }
 }

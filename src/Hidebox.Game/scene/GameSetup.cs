@@ -31,8 +31,10 @@ public static class GameSetup
 
         string dataFolder = world.App.DataPath.Length > 0 ? world.App.DataPath : DataPaths.DefaultRoot();
         var preferences = options.Preferences ?? PreferenceStore.Open(new DataPaths(dataFolder).EnsureExists());
-        Analytics.Preferences = new PreferenceStoreAdapter(preferences);
-        var session = new GameSession(world, content, preferences);
+        var session = GameSession.For(world);
+        session.Content = content;
+        session.Preferences = preferences;
+        session.AnalyticsPreferences = new PreferenceStoreAdapter(preferences);
 
         if (options.StartServices)
         {
@@ -46,7 +48,7 @@ public static class GameSetup
             });
         }
 
-        var sceneOptions = new GameSceneOptions { BuildCanvas = options.BuildCanvas, Preferences = preferences, DevKeys = options.DevKeys, Clock = options.Clock };
+        var sceneOptions = new GameSceneOptions { BuildCanvas = options.BuildCanvas, Preferences = preferences, Clock = options.Clock };
         world.Scenes.Register(LoadingSceneIndex, LoadingSceneName, w => BuildLoadingScene(w, content));
         world.Scenes.Register(GameSceneIndex, GameSceneName, w => session.OnSceneBuilt(GameSceneBuilder.Build(w, content, sceneOptions)));
         if (options.LoadFirstScene) world.Scenes.LoadNow(LoadingSceneIndex);

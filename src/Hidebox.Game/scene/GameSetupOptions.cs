@@ -34,9 +34,6 @@ public sealed class GameSetupOptions
     /// <summary>Builds the interface canvas; null uses <see cref="GameCanvas.Build"/>.</summary>
     public Action<GameScene>? BuildCanvas { get; init; }
 
-    /// <summary>Put the developer keys (H, S, 1, 2, N, R) into the game scene.</summary>
-    public bool DevKeys { get; init; }
-
     /// <summary>Load the loading scene at once (otherwise the caller loads scene 0 or 1 itself).</summary>
     public bool LoadFirstScene { get; init; } = true;
 }

@@ -22,7 +22,11 @@ public sealed class AdmobOpenApp
     private DateTime _loadTime;
 
     /// <summary>The first-launch moment has passed: the player tapped to play or an app-open ad was shown.</summary>
-    public static bool IsFirstTimeShowingAd;
+    public static bool IsFirstTimeShowingAd
+    {
+        get => GameSession.Current.IsFirstTimeShowingAd;
+        set => GameSession.Current.IsFirstTimeShowingAd = value;
+    }
 
     public AdmobOpenApp(string[] adsUnitIds, ScreenOrientation orientation, AdmobAppOpenService adsClient)
     {

@@ -61,7 +61,11 @@ public static class Analytics
     private const string CurrentLevelKey = "CURRENT_LEVEL";
 
     /// <summary>The preference store the counters and "CURRENT_LEVEL" are read from; the game sets the saved one.</summary>
-    public static IPreferenceStore Preferences { get; set; } = new MemoryPreferenceStore();
+    public static IPreferenceStore Preferences
+    {
+        get => GameSession.Current.AnalyticsPreferences;
+        set => GameSession.Current.AnalyticsPreferences = value;
+    }
 
     private static IUserLog Server => UserLogServer.LogServer;
 

@@ -5,32 +5,36 @@ namespace Hidebox.Game;
 /// <summary>
 /// Service identifiers: the SDK key, ad unit ids, app-open ids and the attribution key. They come from
 /// content/services/appconfig.json, checked against their forms when loaded; none is built in and none is
-/// ever written to the log. Until <see cref="Load"/> runs every value is empty and every format is off.
+/// ever written to the log. Until <see cref="Load"/> runs every value is empty and every format is off. The values
+/// belong to the current <see cref="GameSession"/>.
 /// </summary>
 public static class AppConfig
 {
     public const string FileName = "appconfig.json";
 
+    // Loaded per game session.
+    private static AppConfigValues Values => GameSession.Current.AppConfig;
+
     /// <summary>App-open units, tried in order: 38 characters each.</summary>
-    public static string[] AdmobOpenAppIds { get; private set; } = Array.Empty<string>();
+    public static string[] AdmobOpenAppIds { get => Values.AdmobOpenAppIds; private set => Values.AdmobOpenAppIds = value; }
 
     /// <summary>Attribution developer key: 22 letters and digits.</summary>
-    public static string AppFlyerDevKey { get; private set; } = "";
+    public static string AppFlyerDevKey { get => Values.AppFlyerDevKey; private set => Values.AppFlyerDevKey = value; }
 
     /// <summary>Attribution application id; shipped unfilled.</summary>
-    public static string AppFlyerAppId { get; private set; } = "";
+    public static string AppFlyerAppId { get => Values.AppFlyerAppId; private set => Values.AppFlyerAppId = value; }
 
     /// <summary>Ad mediation key: 86 letters, digits, hyphens and underscores.</summary>
-    public static string MaxSdkKey { get; private set; } = "";
+    public static string MaxSdkKey { get => Values.MaxSdkKey; private set => Values.MaxSdkKey = value; }
 
-    public static string InterstitialAdUnitId { get; private set; } = "";
-    public static string RewardedAdUnitId { get; private set; } = "";
-    public static string BannerAdUnitId { get; private set; } = "";
-    public static string RewardedInterstitialAdUnitId { get; private set; } = "";
-    public static string MRecAdUnitId { get; private set; } = "";
-    public static string AppOpenAdUnitId { get; private set; } = "";
+    public static string InterstitialAdUnitId { get => Values.InterstitialAdUnitId; private set => Values.InterstitialAdUnitId = value; }
+    public static string RewardedAdUnitId { get => Values.RewardedAdUnitId; private set => Values.RewardedAdUnitId = value; }
+    public static string BannerAdUnitId { get => Values.BannerAdUnitId; private set => Values.BannerAdUnitId = value; }
+    public static string RewardedInterstitialAdUnitId { get => Values.RewardedInterstitialAdUnitId; private set => Values.RewardedInterstitialAdUnitId = value; }
+    public static string MRecAdUnitId { get => Values.MRecAdUnitId; private set => Values.MRecAdUnitId = value; }
+    public static string AppOpenAdUnitId { get => Values.AppOpenAdUnitId; private set => Values.AppOpenAdUnitId = value; }
 
-    public static bool IsLoaded { get; private set; }
+    public static bool IsLoaded { get => Values.IsLoaded; private set => Values.IsLoaded = value; }
 
     /// <exception cref="ServiceSettingsException">The file is missing or a field does not have its form.</exception>
     public static void Load(string path) => Apply(SettingsReader.Load(path));

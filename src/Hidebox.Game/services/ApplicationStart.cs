@@ -6,25 +6,35 @@ namespace Hidebox.Game;
 /// <summary>
 /// Start-up of the services that live outside the scenes. Runs once, before the first scene loads: hooks
 /// scene loading (log the scene, make sure the ads client exists), registers the analytics, app-open and
-/// attribution services, hooks low memory and switches the engine's log output off.
+/// attribution services, hooks low memory and switches the engine's log output off. What it starts belongs to the
+/// world's <see cref="GameSession"/>.
 /// </summary>
 public static class ApplicationStart
 {
     /// <summary>The world the services live in.</summary>
-    public static World? World { get; private set; }
+    public static World? World => GameSession.Current.ServicesWorld;
 
     /// <summary>The local platform the services talk to.</summary>
-    public static PlatformServices? Platform { get; private set; }
+    public static PlatformServices? Platform => GameSession.Current.Platform;
 
     /// <summary>Frees cached assets nothing references; the host's renderer puts its cache purge here.</summary>
-    public static Action UnloadUnusedAssets { get; set; } = () => GC.Collect();
+    public static Action UnloadUnusedAssets
+    {
+        get => GameSession.Current.UnloadUnusedAssets;
+        set => GameSession.Current.UnloadUnusedAssets = value;
+    }
 
-    /// <summary>Finds templates for <see cref="RegisterTemplateService{T}"/>; set by the scene builder.</summary>
-    public static Func<string, ObjectTemplate?>? TemplateResolver { get; set; }
+    /// <summary>Finds templates for <see cref="RegisterTemplateService{T}"/>.</summary>
+    public static Func<string, ObjectTemplate?>? TemplateResolver
+    {
+        get => GameSession.Current.TemplateResolver;
+        set => GameSession.Current.TemplateResolver = value;
+    }
 
     /// <exception cref="ServiceSettingsException">A service settings file is missing or holds a bad field.</exception>
     public static void Start(World world, ServiceStartOptions options)
     {
+        GameSession session = GameSession.For(world);
         Stop();
         string servicesFolder = Path.Combine(options.ContentFolder, "services");
         AppConfig.Load(Path.Combine(servicesFolder, AppConfig.FileName));
@@ -37,8 +47,8 @@ public static class ApplicationStart
         {
             platform.Screen.AutoClose = autoClose;
         }
-        World = world;
-        Platform = platform;
+        session.ServicesWorld = world;
+        session.Platform = platform;
         UserLogServer.Reset(options.DebugLogServer ? UserLogServer.ServerType.Debug | UserLogServer.ServerType.Firebase : UserLogServer.ServerType.Firebase);
         MaxAdsClient.LastTimeShowed = DateTime.MinValue;
         AdmobOpenApp.IsFirstTimeShowingAd = false;
@@ -78,14 +88,15 @@ public static class ApplicationStart
     /// <summary>Unhooks the services from their world (a restarted host, tests).</summary>
     public static void Stop()
     {
-        if (World is World old)
+        GameSession session = GameSession.Current;
+        if (session.ServicesWorld is World old)
         {
             old.Scenes.SceneLoaded -= OnSceneLoaded;
             old.App.LowMemory -= OnLowMemory;
             old.App.Paused -= OnPaused;
         }
-        World = null;
-        Platform = null;
+        session.ServicesWorld = null;
+        session.Platform = null;
     }
 
     /// <summary>A new object named after <typeparamref name="T"/>, kept across scene loads, with a T on it.</summary>

@@ -31,7 +31,11 @@ public sealed class MaxAdsClient : Singleton<MaxAdsClient>, IAdsClient
     public bool inited;
 
     /// <summary>Start of the interstitial frequency cap (local clock); the earliest time until first set.</summary>
-    public static DateTime LastTimeShowed = DateTime.MinValue;
+    public static DateTime LastTimeShowed
+    {
+        get => GameSession.Current.AdsLastTimeShowed;
+        set => GameSession.Current.AdsLastTimeShowed = value;
+    }
 
     public MaxAdsClient()
     {

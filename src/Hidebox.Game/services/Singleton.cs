@@ -9,7 +9,12 @@ namespace Hidebox.Game;
 public abstract class Singleton<T> : Behaviour
     where T : Singleton<T>, new()
 {
-    protected static T? _instance;
+    /// <summary>The instance of the current game session.</summary>
+    protected static T? _instance
+    {
+        get => GameSession.Current.ServiceSingleton<T>();
+        set => GameSession.Current.SetServiceSingleton(value);
+    }
 
     /// <summary>The instance, else the first one in the world, else one on a new object.</summary>
     /// <exception cref="InvalidOperationException">The services were not started on any world.</exception>
@@ -39,7 +44,7 @@ public abstract class Singleton<T> : Behaviour
         T? current = World is null ? null : Live(World);
         if (current is null)
         {
-            _instance = (T)this;
+            GameSession.For(W).SetServiceSingleton((T)this);
             W.DontDestroyOnLoad(Owner);
             OnAwake();
         }

@@ -10,37 +10,57 @@ namespace Hidebox.Game;
 /// activation answer from it; every other key gets the caller's default. A separate name-value dictionary
 /// has getters of its own.
 /// </summary>
-/// <remarks>Fetch and activation finish on the store's task threads while the game reads on the frame thread;
-/// the key set is rebuilt and read under one lock.</remarks>
+/// <remarks>The values live in the game session (<see cref="GameSession.Current"/>); fetches started from a session
+/// finish into it.</remarks>
 public static class SorvelRemoteConfig
 {
-    public static bool isInit;
-    public static bool InitSuccess;
+    private static readonly JsonSerializerOptions JsonOptions = new() { IncludeFields = true, PropertyNameCaseInsensitive = true };
+
+    private static RemoteConfigState State => GameSession.Current.RemoteConfig;
+
+    public static bool isInit
+    {
+        get => State.IsInit;
+        set => State.IsInit = value;
+    }
+
+    public static bool InitSuccess
+    {
+        get => State.InitSuccess;
+        set => State.InitSuccess = value;
+    }
 
     /// <summary>The separate name-value configuration; nothing in the game fills it.</summary>
-    public static Dictionary<string, string> playfabConfig = new(StringComparer.Ordinal);
-
-    private static readonly object KeysGate = new();
-    private static readonly HashSet<string> _firebaseRemoteKeys = new(StringComparer.Ordinal);
-    private static readonly JsonSerializerOptions JsonOptions = new() { IncludeFields = true, PropertyNameCaseInsensitive = true };
-    private static RemoteConfigStore? _storeOverride;
+    public static Dictionary<string, string> playfabConfig
+    {
+        get => State.PlayfabConfig;
+        set => State.PlayfabConfig = value;
+    }
 
     /// <summary>A copy of the keys the store delivered at the last successful activation.</summary>
     public static IReadOnlyCollection<string> firebaseRemoteKeys
     {
         get
         {
-            lock (KeysGate)
+            RemoteConfigState state = State;
+            lock (state.KeysGate)
             {
-                return _firebaseRemoteKeys.ToArray();
+                return state.FirebaseRemoteKeys.ToArray();
             }
         }
     }
 
     /// <summary>The activation started by the last successful fetch, for tools and tests that wait for it.</summary>
-    public static Task LastActivation { get; private set; } = Task.CompletedTask;
+    public static Task LastActivation
+    {
+        get => State.LastActivation;
+        private set => State.LastActivation = value;
+    }
 
-    private static RemoteConfigStore? Store => _storeOverride ?? ApplicationStart.Platform?.RemoteConfig;
+    /// <summary>The last fetch started, up to the moment its result is handled (its activation is then started).</summary>
+    internal static Task LastFetch => State.LastFetch;
+
+    private static RemoteConfigStore? Store => State.StoreOverride ?? ApplicationStart.Platform?.RemoteConfig;
 
     public static Task FetchData() => Fetch("Fetching data...", TimeSpan.FromHours(6));
 
@@ -55,8 +75,10 @@ public static class SorvelRemoteConfig
             Log.Warning("Remote config: no store, the defaults stay");
             return Task.CompletedTask;
         }
-        return store.FetchAsync(cacheWindow).ContinueWith(t => FetchComplete(t, store),
+        Task fetch = store.FetchAsync(cacheWindow).ContinueWith(t => FetchComplete(t, store),
             CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+        State.LastFetch = fetch;
+        return fetch;
     }
 
     private static void FetchComplete(Task fetchTask, RemoteConfigStore store)
@@ -119,12 +141,13 @@ public static class SorvelRemoteConfig
     public static void ReloadFirebaseKeys()
     {
         RemoteConfigStore? store = Store;
-        lock (KeysGate)
+        RemoteConfigState state = State;
+        lock (state.KeysGate)
         {
-            _firebaseRemoteKeys.Clear();
+            state.FirebaseRemoteKeys.Clear();
             if (store is not null)
             {
-                _firebaseRemoteKeys.UnionWith(store.Keys);
+                state.FirebaseRemoteKeys.UnionWith(store.Keys);
             }
         }
     }
@@ -239,25 +262,15 @@ public static class SorvelRemoteConfig
     private static void DebugLog(string s) => Log.Info(s);
 
     /// <summary>Uses <paramref name="store"/> instead of the platform's and forgets the key set (tests).</summary>
-    internal static void Reset(RemoteConfigStore? store)
-    {
-        _storeOverride = store;
-        lock (KeysGate)
-        {
-            _firebaseRemoteKeys.Clear();
-        }
-        playfabConfig = new Dictionary<string, string>(StringComparer.Ordinal);
-        isInit = false;
-        InitSuccess = false;
-        LastActivation = Task.CompletedTask;
-    }
+    internal static void Reset(RemoteConfigStore? store) => GameSession.Current.RemoteConfig = new RemoteConfigState(store);
 
     private static bool TryValue(string key, out ConfigValue value)
     {
         bool known;
-        lock (KeysGate)
+        RemoteConfigState state = State;
+        lock (state.KeysGate)
         {
-            known = _firebaseRemoteKeys.Contains(key);
+            known = state.FirebaseRemoteKeys.Contains(key);
         }
         RemoteConfigStore? store = Store;
         if (!known || store is null)

@@ -10,45 +10,49 @@ public static class UserLogServer
         Firebase = 2,
     }
 
-    private static IUserLog? _logServer;
-    private static ServerType _serverType = ServerType.Firebase;
-    private static readonly List<IUserLog> _serverList = new();
+    // Kept per game session.
+    private static LogServerState State => GameSession.Current.LogServer;
 
-    public static IUserLog LogServer => _logServer ??= ServerFactory();
+    public static IUserLog LogServer
+    {
+        get
+        {
+            LogServerState state = State;
+            return state.LogServer ??= ServerFactory(state);
+        }
+    }
 
     /// <summary>Chooses the servers before the first use (a debug host adds <see cref="ServerType.Debug"/>).</summary>
     /// <exception cref="InvalidOperationException">The log server has already been built.</exception>
     public static void UseServers(ServerType type)
     {
-        if (_logServer is not null)
+        LogServerState state = State;
+        if (state.LogServer is not null)
         {
             throw new InvalidOperationException("The log server is already built; choose its servers before the first event.");
         }
-        _serverType = type;
+        state.ServerType = type;
     }
 
     /// <summary>Forgets the built server (tests and a restarted host).</summary>
-    internal static void Reset(ServerType type = ServerType.Firebase)
-    {
-        _logServer = null;
-        _serverList.Clear();
-        _serverType = type;
-    }
+    internal static void Reset(ServerType type = ServerType.Firebase) => GameSession.Current.LogServer = new LogServerState(type);
 
-    internal static IReadOnlyList<IUserLog> Servers => _serverList;
+    internal static IReadOnlyList<IUserLog> Servers => State.ServerList;
 
-    private static IUserLog ServerFactory()
+    private static IUserLog ServerFactory(LogServerState state)
     {
-        if ((_serverType & ServerType.Debug) != 0)
+        // The server belongs to the session it was built in, whichever session is current when it reports.
+        GameSession session = GameSession.Current;
+        if ((state.ServerType & ServerType.Debug) != 0)
         {
-            _serverList.Add(new MockLogServer());
+            state.ServerList.Add(new MockLogServer());
         }
-        if ((_serverType & ServerType.Firebase) != 0)
+        if ((state.ServerType & ServerType.Firebase) != 0)
         {
-            _serverList.Add(new FirebaseLogServer(
-                () => ApplicationStart.Platform?.Analytics,
-                () => ApplicationStart.World?.Routines));
+            state.ServerList.Add(new FirebaseLogServer(
+                () => session.Platform?.Analytics,
+                () => session.ServicesWorld?.Routines));
         }
-        return new MultiLogServer(_serverList);
+        return new MultiLogServer(state.ServerList);
     }
 }

@@ -12,8 +12,12 @@ namespace Hidebox.Game;
 /// </remarks>
 public sealed class TutorialFirstTime : Behaviour
 {
-    /// <summary>The one tutorial of the scene.</summary>
-    public static TutorialFirstTime instance = null!;
+    /// <summary>The one tutorial of the current game session's scene.</summary>
+    public static TutorialFirstTime instance
+    {
+        get => GameSession.Current.TutorialFirstTime!;
+        set => GameSession.Current.TutorialFirstTime = value;
+    }
 
     /// <summary>The page-turn state of <see cref="pageAnim"/>.</summary>
     public const string PageOpenState = "Base Layer.PageOpenAnim";
@@ -71,7 +75,7 @@ public sealed class TutorialFirstTime : Behaviour
 
     public override void Awake()
     {
-        instance = this;
+        GameSession.For(W).TutorialFirstTime = this;
         LoadFlags();
     }
 

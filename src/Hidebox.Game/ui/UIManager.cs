@@ -14,8 +14,12 @@ namespace Hidebox.Game;
 /// </summary>
 public partial class UIManager : Behaviour
 {
-    /// <summary>The one interface manager of the scene.</summary>
-    public static UIManager instance = null!;
+    /// <summary>The one interface manager of the current game session's scene.</summary>
+    public static UIManager instance
+    {
+        get => GameSession.Current.UIManager!;
+        set => GameSession.Current.UIManager = value;
+    }
 
     /// <summary>The hide-mode button started the mode-select glide.</summary>
     public bool _modeHide;
@@ -241,7 +245,7 @@ public partial class UIManager : Behaviour
 
     public override void Awake()
     {
-        instance = this;
+        GameSession.For(W).UIManager = this;
         purse.Changed += ShowPurse;
     }
 

@@ -9,7 +9,11 @@ public static class DateUtils
     public static readonly DateTime Epoch = new DateTime(1970, 1, 1, 0, 0, 0, DateTimeKind.Utc);
 
     /// <summary>Server clock minus device clock, in milliseconds.</summary>
-    public static long DELTA_TIME;
+    public static long DELTA_TIME
+    {
+        get => GameSession.Current.ServerTimeDelta;
+        set => GameSession.Current.ServerTimeDelta = value;
+    }
 
     /// <summary>Stores the offset between <paramref name="serverCurrentTime"/> (ms since <see cref="Epoch"/>) and the device clock.</summary>
     public static void SetDeltaTime(long serverCurrentTime)

@@ -5,7 +5,6 @@ using Hidebox.Game;
 
 namespace Hidebox.Tests.Characters;
 
-[Collection(CharacterCollection.Name)]
 public class SkinTests
 {
     [Theory]
@@ -88,7 +87,6 @@ public class SkinTests
     }
 }
 
-[Collection(CharacterCollection.Name)]
 public class CatchAndRescueTests
 {
     [Theory]
@@ -212,7 +210,6 @@ public class CatchAndRescueTests
     }
 }
 
-[Collection(CharacterCollection.Name)]
 public class ObjectDropTests
 {
     [Fact]

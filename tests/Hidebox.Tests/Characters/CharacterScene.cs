@@ -7,13 +7,6 @@ using Hidebox.Game;
 
 namespace Hidebox.Tests.Characters;
 
-// The characters reach the match controller through its static instance, so these tests run alone.
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class CharacterCollection
-{
-    public const string Name = "Characters";
-}
-
 /// <summary>A character that runs the shared per-frame steps and notes the hide events it receives.</summary>
 public sealed class TestCharacter : Player
 {
@@ -65,8 +58,6 @@ public sealed class CharacterScene
 
     public CharacterScene()
     {
-        UIManager.instance = null!;
-        SoundManager.instance = null!;
         Physics = World.AddSystem(new PhysicsWorld());
         World.AddSystem(new AnimationSystem());
         Animator = CharacterAnimator.LoadFile(Path.Combine(ContentDir, CharacterAnimator.FileName));

@@ -5,7 +5,6 @@ using Hidebox.Game;
 
 namespace Hidebox.Tests.Characters;
 
-[Collection(CharacterCollection.Name)]
 public class EffectTests
 {
     // A dormant skin template whose switcher lists the body's renderers, as a deep copy would carry it.
@@ -94,7 +93,6 @@ public class EffectTests
     }
 }
 
-[Collection(CharacterCollection.Name)]
 public class HideAnimationTests
 {
     [Fact]
@@ -159,7 +157,6 @@ public class HideAnimationTests
     }
 }
 
-[Collection(CharacterCollection.Name)]
 public class FireworkTests
 {
     [Theory]

@@ -5,7 +5,6 @@ using Hidebox.Game;
 
 namespace Hidebox.Tests.Characters;
 
-[Collection(CharacterCollection.Name)]
 public class WarningTests
 {
     public enum Flag { Seen, OrangePath, GaveAway }
@@ -162,7 +161,6 @@ public class WarningTests
     }
 }
 
-[Collection(CharacterCollection.Name)]
 public class PaintAndRestartTests
 {
     [Fact]

@@ -7,7 +7,6 @@ using Hidebox.Tests.Scene;
 namespace Hidebox.Tests.Content;
 
 /// <summary>Every content file is read once, at start, from the folder the game is given.</summary>
-[Collection(GameWorld.Collection)]
 public sealed class ContentPipelineTests
 {
     /// <summary>Shipped files the start-up does not read, and why.</summary>

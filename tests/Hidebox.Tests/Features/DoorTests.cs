@@ -6,7 +6,6 @@ using Hidebox.Game;
 
 namespace Hidebox.Tests.Features;
 
-[Collection(FeatureCollection.Name)]
 public sealed class DoorTests
 {
     readonly FeatureScene _s = new();

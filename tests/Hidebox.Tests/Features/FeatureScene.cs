@@ -8,13 +8,6 @@ using Hidebox.Tests.Match;
 
 namespace Hidebox.Tests.Features;
 
-// The features reach the match controller and the interface through their static instances, so these tests run alone.
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class FeatureCollection
-{
-    public const string Name = "Map features";
-}
-
 /// <summary>A hider whose heading the tests set, noting when it is told to turn away.</summary>
 public sealed class HeadingHider : Player
 {
@@ -53,8 +46,6 @@ public sealed class FeatureScene
 
     public FeatureScene()
     {
-        UIManager.instance = null!;
-        SoundManager.instance = null!;
         Physics = World.AddSystem(new PhysicsWorld());
         World.AddSystem(new Hidebox.Engine.Animation.AnimationSystem());
         World.AddSystem(new RenderingSystem());

@@ -5,7 +5,6 @@ using Hidebox.Game;
 
 namespace Hidebox.Tests.Features;
 
-[Collection(FeatureCollection.Name)]
 public sealed class PaintTests
 {
     readonly FeatureScene _s = new();

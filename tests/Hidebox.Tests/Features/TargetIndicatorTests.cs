@@ -8,7 +8,6 @@ namespace Hidebox.Tests.Features;
 
 /// <summary>A 2560 x 1440 screen showing a 1280 x 720 canvas at scale 2, a camera at the origin looking along +z,
 /// and a marker with its off-screen arrow. The marker's inset of 50 canvas units is 100 pixels.</summary>
-[Collection(FeatureCollection.Name)]
 public sealed class TargetIndicatorTests
 {
     const float W = 2560, H = 1440, Inset = 100;

@@ -6,7 +6,6 @@ using Hidebox.Game;
 
 namespace Hidebox.Tests.Features;
 
-[Collection(FeatureCollection.Name)]
 public sealed class TeleportTests
 {
     readonly FeatureScene _s = new();

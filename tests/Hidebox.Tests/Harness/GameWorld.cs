@@ -7,19 +7,13 @@ using Hidebox.Game.Platform;
 
 namespace Hidebox.Tests.Harness;
 
-// The game reaches its singletons and services through statics, so tests that build the game scene run alone.
-[CollectionDefinition(GameWorld.Collection, DisableParallelization = true)]
-public sealed class GameWorldCollection
-{
-}
-
 /// <summary>
 /// The real game scene, built headless from the shipped content with a seeded random source and a fixed frame time.
 /// Tests read like play: build it, <see cref="StepFrames"/> or <see cref="RunSeconds"/>, steer with
 /// <see cref="SetJoystick"/>, press buttons by name, and read any behaviour.
 /// </summary>
 /// <remarks>
-/// Put every test class that uses it in <c>[Collection(GameWorld.Collection)]</c>. The content is read once per test
+/// Each world is its own game session, so tests that build one run in parallel. The content is read once per test
 /// run and shared (it is immutable). Progress is saved into a folder of the world's own that goes with
 /// <see cref="Dispose"/>; <c>saved</c> writes a starting save before the scene is built, and unless
 /// <c>tutorials</c> is set that save has the first-time tutorial pages seen. The services run on a
@@ -29,8 +23,6 @@ public sealed class GameWorldCollection
 /// </remarks>
 public sealed class GameWorld : IDisposable
 {
-    public const string Collection = "Game world";
-
     /// <summary>Seconds per frame: every frame is exactly this long.</summary>
     public const float FrameTime = 1f / 60f;
 
@@ -166,15 +158,6 @@ public sealed class GameWorld : IDisposable
 
     public void Dispose()
     {
-        // Taking the scene down lets every singleton and service let go of its static instance.
-        foreach (var o in World.Objects.Where(o => o.Transform.Parent == null).ToList())
-        {
-            if (!o.IsDestroyed) World.DestroyImmediate(o);
-        }
-        ApplicationStart.Stop();
-        SorvelRemoteConfig.Reset(null);
-        Analytics.Preferences = new MemoryPreferenceStore();
-        Log.Enabled = true;
         try
         {
             Directory.Delete(_folder, recursive: true);

@@ -4,7 +4,6 @@ using Hidebox.Game;
 
 namespace Hidebox.Tests.Hud;
 
-[Collection(HudCollection.Name)]
 public sealed class CameraMoveTests
 {
     [Fact]

@@ -3,7 +3,6 @@ using Hidebox.Game;
 
 namespace Hidebox.Tests.Hud;
 
-[Collection(HudCollection.Name)]
 public sealed class ClockTests : IDisposable
 {
     readonly HudScene _s;

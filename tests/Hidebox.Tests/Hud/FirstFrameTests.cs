@@ -5,7 +5,6 @@ using Hidebox.Tests.Storage;
 
 namespace Hidebox.Tests.Hud;
 
-[Collection(HudCollection.Name)]
 public sealed class FirstFrameTests
 {
     static void StoredPurse(PreferenceStore prefs)
@@ -58,29 +57,19 @@ public sealed class FirstFrameTests
     [Fact]
     public void Interface_first_frame_runs_before_a_behaviour_created_ahead_of_it()
     {
-        UIManager.instance = null!;
-        DataController.instance = null!;
         using var dir = new TempFolder();
-        try
-        {
-            var world = new World(new WorldOptions { StrictErrors = true });
-            var prefs = new PreferenceStore(dir.File("preferences.json"));
-            StoredPurse(prefs);
-            var data = world.CreateObject("Data").Add<DataController>();
-            data.preferences = prefs;
-            // Stands for the match controller, which is made before the interface and dresses the first map
-            // from what the interface loaded.
-            var probe = world.CreateObject("Match").Add<FirstFrameProbe>();
-            world.CreateObject("UI").Add<UIManager>();
+        var world = new World(new WorldOptions { StrictErrors = true });
+        var prefs = new PreferenceStore(dir.File("preferences.json"));
+        StoredPurse(prefs);
+        var data = world.CreateObject("Data").Add<DataController>();
+        data.preferences = prefs;
+        // Stands for the match controller, which is made before the interface and dresses the first map
+        // from what the interface loaded.
+        var probe = world.CreateObject("Match").Add<FirstFrameProbe>();
+        world.CreateObject("UI").Add<UIManager>();
 
-            world.Frame(1f / 60f);
+        world.Frame(1f / 60f);
 
-            Assert.Equal(120, probe.GoldSeen);
-        }
-        finally
-        {
-            UIManager.instance = null!;
-            DataController.instance = null!;
-        }
+        Assert.Equal(120, probe.GoldSeen);
     }
 }

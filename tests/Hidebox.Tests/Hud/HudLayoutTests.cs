@@ -5,7 +5,6 @@ using Hidebox.Tests.Harness;
 
 namespace Hidebox.Tests.Hud;
 
-[Collection(HudCollection.Name)]
 public sealed class HudLayoutTests
 {
     [Fact]

@@ -10,14 +10,6 @@ using Hidebox.Tests.Storage;
 
 namespace Hidebox.Tests.Hud;
 
-// The interface reaches the match controller, the sound manager and the data controller through their static
-// instances, so these tests run alone.
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class HudCollection
-{
-    public const string Name = "HUD";
-}
-
 /// <summary>
 /// A headless scene with what the in-round interface talks to: the data controller on a fresh store, the sound
 /// manager with the shipped clips, the game camera, a match controller whose own frame work is switched off with
@@ -46,11 +38,6 @@ internal sealed class HudScene : IDisposable
     /// <param name="beforeFirstFrame">Runs after everything is created and before the first frame.</param>
     public HudScene(bool match = true, Action<HudScene>? beforeFirstFrame = null, WorldOptions? options = null)
     {
-        UIManager.instance = null!;
-        GameController.instance = null!;
-        SoundManager.instance = null!;
-        DataController.instance = null!;
-
         World = new World(options ?? new WorldOptions { StrictErrors = true, Seed = 3 });
         World.Input.ScreenSize = new Vector2(1280, 720);
         World.AddSystem(new AudioSystem(Audio));
@@ -136,10 +123,6 @@ internal sealed class HudScene : IDisposable
 
     public void Dispose()
     {
-        UIManager.instance = null!;
-        GameController.instance = null!;
-        SoundManager.instance = null!;
-        DataController.instance = null!;
         Dir.Dispose();
     }
 }

@@ -2,7 +2,6 @@ using Hidebox.Game;
 
 namespace Hidebox.Tests.Hud;
 
-[Collection(HudCollection.Name)]
 public sealed class WaitingCountdownTests : IDisposable
 {
     readonly HudScene _s = new();

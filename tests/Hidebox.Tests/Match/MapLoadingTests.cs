@@ -6,7 +6,6 @@ using Hidebox.Game;
 
 namespace Hidebox.Tests.Match;
 
-[Collection(MatchCollection.Name)]
 public class MapLoadingTests
 {
     [Fact]

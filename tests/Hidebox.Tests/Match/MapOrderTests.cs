@@ -2,7 +2,6 @@ using Hidebox.Game;
 
 namespace Hidebox.Tests.Match;
 
-[Collection(MatchCollection.Name)]
 public class MapOrderTests
 {
     static void Next(MatchWorld w, bool isNext)

@@ -2,7 +2,6 @@ using Hidebox.Game;
 
 namespace Hidebox.Tests.Match;
 
-[Collection(MatchCollection.Name)]
 public sealed class RoundRulesTests
 {
     // Mode, seekers, the cast indices that seek; every other index of the cast hides.

@@ -4,7 +4,6 @@ using Hidebox.Game;
 
 namespace Hidebox.Tests.Match;
 
-[Collection(MatchCollection.Name)]
 public class RoundTests
 {
     [Theory]

@@ -3,7 +3,6 @@ using Hidebox.Game;
 
 namespace Hidebox.Tests.Match;
 
-[Collection(MatchCollection.Name)]
 public class SpawningTests
 {
     const float Eps = 1e-3f;

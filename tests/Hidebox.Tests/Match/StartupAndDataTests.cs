@@ -3,7 +3,6 @@ using Hidebox.Game;
 
 namespace Hidebox.Tests.Match;
 
-[Collection(MatchCollection.Name)]
 public class StartupAndDataTests
 {
     [Fact]

@@ -11,14 +11,6 @@ using Hidebox.Tests.Storage;
 
 namespace Hidebox.Tests.Menus;
 
-// The menus reach the match controller, the interface manager, the data controller, the tutorial and the ads
-// client through static instances, so these tests run alone.
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class MenusCollection
-{
-    public const string Name = "Menus";
-}
-
 /// <summary>
 /// A headless game scene with what the menus talk to: the data controller on a preference file, the sound manager,
 /// the game camera, a match controller with its own frame work switched off, and the interface manager with the
@@ -41,9 +33,6 @@ internal sealed class MenuScene : IDisposable
     /// <param name="beforeBuild">Runs on the match controller before the menus are built (its seeker count, say).</param>
     public MenuScene(string? prefsFile = null, int seed = 5, Action<GameController>? beforeBuild = null)
     {
-        ApplicationStart.Stop();
-        ResetStatics();
-
         if (prefsFile == null)
         {
             _ownDir = new TempFolder();
@@ -102,19 +91,8 @@ internal sealed class MenuScene : IDisposable
 
     public void Seconds(float s) => World.RunFor(s, Dt);
 
-    static void ResetStatics()
-    {
-        UIManager.instance = null!;
-        GameController.instance = null!;
-        SoundManager.instance = null!;
-        DataController.instance = null!;
-        TutorialFirstTime.instance = null!;
-        AdmobOpenApp.IsFirstTimeShowingAd = false;
-    }
-
     public void Dispose()
     {
-        ResetStatics();
         _ownDir?.Dispose();
     }
 }

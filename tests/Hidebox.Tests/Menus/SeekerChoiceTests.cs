@@ -2,7 +2,6 @@ using Hidebox.Game;
 
 namespace Hidebox.Tests.Menus;
 
-[Collection(MenusCollection.Name)]
 public class SeekerChoiceTests
 {
     [Fact]

@@ -6,7 +6,6 @@ namespace Hidebox.Tests.Menus;
 
 /// <summary>The seeker-type picker in the real game: every type on every shipped map gives a round that plays, and
 /// the head-up display names the seeker in play.</summary>
-[Collection(GameWorld.Collection)]
 public sealed class SeekerTypeRoundTests
 {
     static readonly Dictionary<TypeBossPerMap, (TypePlayer Kind, string Name)> Seekers = new()

@@ -3,7 +3,6 @@ using Hidebox.Tests.Storage;
 
 namespace Hidebox.Tests.Menus;
 
-[Collection(MenusCollection.Name)]
 public class SoundSwitchTests
 {
     [Fact]

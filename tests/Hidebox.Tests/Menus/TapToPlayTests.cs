@@ -5,7 +5,6 @@ using Hidebox.Tests.Util;
 
 namespace Hidebox.Tests.Menus;
 
-[Collection(MenusCollection.Name)]
 public class TapToPlayTests
 {
     [Fact]

@@ -4,7 +4,6 @@ using Hidebox.Tests.Storage;
 
 namespace Hidebox.Tests.Menus;
 
-[Collection(MenusCollection.Name)]
 public class TutorialTests
 {
     static void RoundStarts(MenuScene s, GameMode mode, TypeBossPerMap type)

@@ -5,7 +5,6 @@ using Hidebox.Tests.Characters;
 
 namespace Hidebox.Tests.Play;
 
-[Collection(CharacterCollection.Name)]
 public class AlertTests
 {
     [Fact]

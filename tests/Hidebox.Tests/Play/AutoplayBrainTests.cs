@@ -6,7 +6,6 @@ using Hidebox.Tests.Characters;
 
 namespace Hidebox.Tests.Play;
 
-[Collection(CharacterCollection.Name)]
 public class AutoplayBrainTests
 {
     static AutoplayBrain Brain(PlayScene s)

@@ -5,7 +5,6 @@ using Hidebox.Tests.Harness;
 namespace Hidebox.Tests.Play;
 
 /// <summary>Whole rounds in the real game scene with nobody at the controls but the autoplay brain.</summary>
-[Collection(GameWorld.Collection)]
 public class AutoplayRoundTests
 {
     static GameWorld Start(GameMode mode, int seed, int seekers)

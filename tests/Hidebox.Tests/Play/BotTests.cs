@@ -5,7 +5,6 @@ using Hidebox.Tests.Characters;
 
 namespace Hidebox.Tests.Play;
 
-[Collection(CharacterCollection.Name)]
 public class BotHidingTests
 {
     // The decision is taken when the 5-second timer runs out; a check right after InitPlayer waits the full 5 s.
@@ -116,7 +115,6 @@ public class BotHidingTests
     }
 }
 
-[Collection(CharacterCollection.Name)]
 public class BotRescueTests
 {
     [Fact]
@@ -197,7 +195,6 @@ public class BotRescueTests
     }
 }
 
-[Collection(CharacterCollection.Name)]
 public class BotWalkingTests
 {
     [Fact]
@@ -305,7 +302,6 @@ public class BotWalkingTests
     }
 }
 
-[Collection(CharacterCollection.Name)]
 public class OrangePathTests
 {
     // Three paths on the map, each of two way points and one floor marker.

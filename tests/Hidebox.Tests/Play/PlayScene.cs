@@ -33,8 +33,6 @@ public sealed class PlayScene
 
     public PlayScene(GameMode mode = GameMode.Hide, int seed = 7)
     {
-        UIManager.instance = null!;
-        SoundManager.instance = null!;
         World = new World(new WorldOptions { StrictErrors = true, Seed = seed });
         Physics = World.AddSystem(new PhysicsWorld());
         Nav = World.AddSystem(new NavigationSystem());

@@ -5,7 +5,6 @@ using Hidebox.Tests.Characters;
 
 namespace Hidebox.Tests.Play;
 
-[Collection(CharacterCollection.Name)]
 public class PlayerSteeringTests
 {
     [Theory]
@@ -75,7 +74,6 @@ public class PlayerSteeringTests
     }
 }
 
-[Collection(CharacterCollection.Name)]
 public class PlayerHidingTests
 {
     [Fact]
@@ -145,7 +143,6 @@ public class PlayerHidingTests
     }
 }
 
-[Collection(CharacterCollection.Name)]
 public class PlayerCaptureTests
 {
     [Fact]
@@ -230,7 +227,6 @@ public class PlayerCaptureTests
     }
 }
 
-[Collection(CharacterCollection.Name)]
 public class PlayerPickupTests
 {
     [Theory]
@@ -316,7 +312,6 @@ public class PlayerPickupTests
     }
 }
 
-[Collection(CharacterCollection.Name)]
 public class OrangeSeekerPlayerTests
 {
     [Fact]

@@ -7,7 +7,6 @@ using Hidebox.Tests.Characters;
 
 namespace Hidebox.Tests.Play;
 
-[Collection(CharacterCollection.Name)]
 public class PodTests
 {
     static readonly string PodAnimatorPath = Path.Combine(AppContext.BaseDirectory, "content", "features", Purple.AnimatorFileName);
@@ -200,7 +199,6 @@ public class PodTests
     }
 }
 
-[Collection(CharacterCollection.Name)]
 public class WarningOrangeTests
 {
     [Fact]

@@ -7,7 +7,6 @@ namespace Hidebox.Tests.RoundEnd;
 
 /// <summary>A full-screen advertisement holds the round, whatever time scale the game had when it came up and
 /// whatever the game sets while it is up.</summary>
-[Collection(GameWorld.Collection)]
 public sealed class AdHoldTests
 {
     [Theory]

@@ -2,7 +2,6 @@ using Hidebox.Game;
 
 namespace Hidebox.Tests.RoundEnd;
 
-[Collection(RoundEndCollection.Name)]
 public sealed class HalfTimeTests
 {
     static HalfTimeController Controller(RoundEndScene s) => s.UI.halfTimeObject.Get<HalfTimeController>()!;

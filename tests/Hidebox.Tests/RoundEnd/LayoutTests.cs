@@ -6,7 +6,6 @@ using Hidebox.Tests.Harness;
 
 namespace Hidebox.Tests.RoundEnd;
 
-[Collection(RoundEndCollection.Name)]
 public sealed class LayoutTests
 {
     static readonly string Shipped = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", "ui", RoundEndLayoutData.FileName));

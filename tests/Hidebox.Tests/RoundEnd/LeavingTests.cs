@@ -2,7 +2,6 @@ using Hidebox.Game;
 
 namespace Hidebox.Tests.RoundEnd;
 
-[Collection(RoundEndCollection.Name)]
 public sealed class LeavingTests
 {
     public enum Exit { Replay, Next, SkipButton, SkipAfterWin }

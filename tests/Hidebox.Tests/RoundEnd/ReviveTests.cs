@@ -3,7 +3,6 @@ using Hidebox.Game;
 
 namespace Hidebox.Tests.RoundEnd;
 
-[Collection(RoundEndCollection.Name)]
 public sealed class ReviveTests
 {
     static void Catch(RoundEndScene s) => s.Player.Caughted(TypePlayer.Green, null);

@@ -10,13 +10,6 @@ using Hidebox.Tests.Storage;
 
 namespace Hidebox.Tests.RoundEnd;
 
-// The scene singletons, the services and the log are all static, so these tests run alone.
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class RoundEndCollection
-{
-    public const string Name = "Round end";
-}
-
 /// <summary>
 /// The match scene of the match tests with a recording player, the round-end screens built on a canvas, and the
 /// services started for real: ads that close themselves when they may (a rewarded one once its reward is earned)
@@ -49,7 +42,6 @@ internal sealed class RoundEndScene : IDisposable
         RoundEndLayout.Build(World, UI, Canvas.Transform, GameWorld.Content);
 
         Clock.World = World;
-        Analytics.Preferences = new MemoryPreferenceStore();
         ApplicationStart.Start(World, new ServiceStartOptions
         {
             ContentFolder = Path.Combine(AppContext.BaseDirectory, "content"),
@@ -132,12 +124,7 @@ internal sealed class RoundEndScene : IDisposable
 
     public void Dispose()
     {
-        World.Time.TimeScale = 1f;
-        ApplicationStart.Stop();
-        SorvelRemoteConfig.Reset(null);
-        Analytics.Preferences = new MemoryPreferenceStore();
         Logs.Dispose();
-        Log.Enabled = true;
         Match.Dispose();
         _data.Dispose();
     }

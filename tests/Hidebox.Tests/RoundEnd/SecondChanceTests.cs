@@ -2,7 +2,6 @@ using Hidebox.Game;
 
 namespace Hidebox.Tests.RoundEnd;
 
-[Collection(RoundEndCollection.Name)]
 public sealed class SecondChanceTests
 {
     // Mode, objects delivered, hiders free, player caught with a revive left, second chances left; the offer's

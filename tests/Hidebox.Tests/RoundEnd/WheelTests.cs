@@ -3,7 +3,6 @@ using Hidebox.Game;
 
 namespace Hidebox.Tests.RoundEnd;
 
-[Collection(RoundEndCollection.Name)]
 public sealed class WheelTests
 {
     static RoundEndScene WonRound(int tickets)

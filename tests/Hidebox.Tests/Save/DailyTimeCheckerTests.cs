@@ -10,7 +10,6 @@ using LogCapture = Hidebox.Tests.Util.LogCapture;
 namespace Hidebox.Tests.Save;
 
 // The days-played event goes through the static log server, as the services' own tests do.
-[Collection(ServicesCollection.Name)]
 public sealed class DailyTimeCheckerTests : IDisposable
 {
     sealed class FixedClock : IClock
@@ -28,15 +27,11 @@ public sealed class DailyTimeCheckerTests : IDisposable
     public DailyTimeCheckerTests()
     {
         _store = new PreferenceStore(_dir.File("preferences.json"));
-        DailyTimeChecker.instance = null;
-        UserLogServer.Reset(UserLogServer.ServerType.Debug);
     }
 
     public void Dispose()
     {
         CultureInfo.CurrentCulture = _culture;
-        DailyTimeChecker.instance = null;
-        UserLogServer.Reset();
         _log.Dispose();
         _dir.Dispose();
     }
@@ -45,8 +40,10 @@ public sealed class DailyTimeCheckerTests : IDisposable
     DailyTimeChecker Launch(DateTime now)
     {
         _clock.Now = now;
-        DailyTimeChecker.instance = null;
         var world = new World(new WorldOptions { StrictErrors = true });
+        // Each start is a new game session; its events go to the mock log.
+        GameSession.For(world);
+        UserLogServer.Reset(UserLogServer.ServerType.Debug);
         var checker = world.CreateObject("DailyTimeChecker").Add<DailyTimeChecker>();
         checker.preferences = _store;
         checker.clock = _clock;

@@ -9,7 +9,6 @@ using Hidebox.Tests.Harness;
 
 namespace Hidebox.Tests.Scene;
 
-[Collection(GameWorld.Collection)]
 public sealed class GameSceneTests
 {
     [Fact]

@@ -5,7 +5,6 @@ using Hidebox.Tests.Harness;
 
 namespace Hidebox.Tests.Scene;
 
-[Collection(GameWorld.Collection)]
 public sealed class SafeAreaBlockingTests
 {
     [Theory]

@@ -6,7 +6,6 @@ namespace Hidebox.Tests.Scene;
 
 /// <summary>Every shipped map, in both modes, set up through the real scene: the scatter rules place everything
 /// without falling back, and the round reaches play.</summary>
-[Collection(GameWorld.Collection)]
 public class ShippedMapScatterTests
 {
     public static TheoryData<int, GameMode> Maps()

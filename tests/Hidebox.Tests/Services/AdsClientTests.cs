@@ -3,7 +3,6 @@ using Hidebox.Game.Platform;
 
 namespace Hidebox.Tests.Services;
 
-[Collection(ServicesCollection.Name)]
 public sealed class AdsClientTests
 {
     private static List<float> LoadTimes(ServiceHarness h, AdFormat format, int count, float limit)

@@ -4,7 +4,8 @@ using Hidebox.Game.Platform;
 
 namespace Hidebox.Tests.Services;
 
-[Collection(ServicesCollection.Name)]
+// One test here switches the engine's log output off, which every other test's log would miss.
+[Collection(Util.LogCapture.Collection)]
 public sealed class BootstrapTests
 {
     [Fact]

@@ -4,7 +4,6 @@ using Hidebox.Game.Platform;
 namespace Hidebox.Tests.Services;
 
 /// <summary>Files the services read back from the data folder that hold valid text of the wrong shape.</summary>
-[Collection(ServicesCollection.Name)]
 public sealed class DamagedDataFileTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "hidebox-damaged-" + Guid.NewGuid().ToString("N"));

@@ -3,7 +3,6 @@ using Hidebox.Game;
 
 namespace Hidebox.Tests.Services;
 
-[Collection(ServicesCollection.Name)]
 public sealed class LogServerTests
 {
     private static FirebaseLogServer NewServer(ServiceHarness h) =>

@@ -8,7 +8,6 @@ using Hidebox.Game.Platform;
 
 namespace Hidebox.Tests.Services;
 
-[Collection(ServicesCollection.Name)]
 public sealed class RemoteConfigTests
 {
     public sealed class Offer

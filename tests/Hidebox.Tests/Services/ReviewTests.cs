@@ -4,7 +4,6 @@ using Hidebox.Game.Platform;
 
 namespace Hidebox.Tests.Services;
 
-[Collection(ServicesCollection.Name)]
 public sealed class ReviewTests
 {
     [Fact]

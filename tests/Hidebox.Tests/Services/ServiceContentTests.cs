@@ -4,7 +4,6 @@ using Hidebox.Game.Platform;
 
 namespace Hidebox.Tests.Services;
 
-[Collection(ServicesCollection.Name)]
 public sealed class ServiceContentTests
 {
     private static string AppConfigPath => Path.Combine(ServiceHarness.ServicesFolder, AppConfig.FileName);

@@ -27,11 +27,14 @@ internal sealed class LogCapture : ILogSink, IDisposable
 {
     private readonly object _gate = new();
     private readonly List<(LogLevel Level, string Text)> _lines = new();
+    private readonly object _flow = Util.LogCapture.CurrentFlow;
 
     public LogCapture() => Log.AddSink(this);
 
     public void Write(LogLevel level, string message)
     {
+        // Only this test's lines, not those of tests running beside it.
+        if (!Util.LogCapture.FromFlowOf(_flow)) return;
         lock (_gate)
         {
             _lines.Add((level, message));
@@ -103,8 +106,8 @@ internal sealed class ServiceHarness : IDisposable
         ReviewSettings review = ReviewSettings.Load(Path.Combine(ServicesFolder, PlatformServices.ReviewFile));
         Platform = new PlatformServices(adsSettings, remoteSettings, review, DataFolder, Net, Clock);
 
-        Analytics.Preferences = Prefs;
-        SorvelRemoteConfig.Reset(null);
+        // The world's own game session, fresh: its analytics counters in memory.
+        GameSession.For(World).AnalyticsPreferences = Prefs;
         if (!start)
         {
             return;
@@ -155,18 +158,37 @@ internal sealed class ServiceHarness : IDisposable
         Assert.Fail("timed out waiting for " + (what ?? "a condition"));
     }
 
-    /// <summary>Runs frames until work on other threads (a remote fetch) makes <paramref name="done"/> hold.</summary>
-    public void RunUntilBackground(Func<bool> done, string what)
+    /// <summary>Runs frames until work on other threads (a remote fetch) makes <paramref name="done"/> hold: after
+    /// each frame it waits for the fetch and activation the frame started. Fails after <paramref name="limit"/>
+    /// seconds of the harness clock.</summary>
+    public void RunUntilBackground(Func<bool> done, string what, float limit = 30f)
     {
-        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(20);
+        var deadline = Clock.UtcNow + TimeSpan.FromSeconds(limit);
         while (!done())
         {
-            if (DateTime.UtcNow > deadline)
+            if (Clock.UtcNow > deadline)
             {
                 Assert.Fail("timed out waiting for " + what);
             }
             World.Frame(1f / 60f);
-            Thread.Sleep(1);
+            WaitFor(SorvelRemoteConfig.LastFetch, what);
+            WaitFor(SorvelRemoteConfig.LastActivation, what);
+        }
+    }
+
+    // A stuck task fails the test instead of hanging the run.
+    private static void WaitFor(Task task, string what)
+    {
+        try
+        {
+            if (!task.Wait(TimeSpan.FromSeconds(20)))
+            {
+                Assert.Fail("the background work for " + what + " never finished");
+            }
+        }
+        catch (AggregateException)
+        {
+            // A failed fetch or activation is the game's to report; the condition tells whether it mattered.
         }
     }
 
@@ -197,11 +219,7 @@ internal sealed class ServiceHarness : IDisposable
 
     public void Dispose()
     {
-        ApplicationStart.Stop();
-        SorvelRemoteConfig.Reset(null);
-        Analytics.Preferences = new MemoryPreferenceStore();
         Logs.Dispose();
-        Log.Enabled = true;
         try
         {
             Directory.Delete(DataFolder, recursive: true);

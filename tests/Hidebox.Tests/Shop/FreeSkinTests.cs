@@ -5,7 +5,6 @@ using Hidebox.Tests.Storage;
 
 namespace Hidebox.Tests.Shop;
 
-[Collection(ShopCollection.Name)]
 public sealed class FreeSkinTests : IDisposable
 {
     readonly TempFolder _dir = new();

@@ -7,7 +7,6 @@ using Hidebox.Tests.Storage;
 
 namespace Hidebox.Tests.Shop;
 
-[Collection(ShopCollection.Name)]
 public sealed class PurchaseTests : IDisposable
 {
     readonly TempFolder _dir = new();

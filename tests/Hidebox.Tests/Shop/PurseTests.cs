@@ -8,7 +8,6 @@ using Hidebox.Tests.Storage;
 namespace Hidebox.Tests.Shop;
 
 // The purse saves through the scene's data controller, a static instance, so these tests run with the shop's.
-[Collection(ShopCollection.Name)]
 public sealed class PurseTests : IDisposable
 {
     readonly TempFolder _dir = new();

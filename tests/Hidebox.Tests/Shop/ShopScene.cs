@@ -15,14 +15,6 @@ using LogCapture = Hidebox.Tests.Util.LogCapture;
 
 namespace Hidebox.Tests.Shop;
 
-// The shop reaches the interface manager, the data controller, the match controller, the ads client and the log
-// through statics, so these tests run alone.
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class ShopCollection
-{
-    public const string Name = "Shop";
-}
-
 /// <summary>
 /// A headless game scene with what the shop talks to: the data controller on a preference file, the sound manager,
 /// the game camera and sun, a match controller (its own frame work off) whose pool holds the player-controlled
@@ -48,8 +40,6 @@ internal sealed class ShopScene : IDisposable
     /// <param name="stored">Writes values into the store before the scene's first frame.</param>
     public ShopScene(string prefsFile, Action<PreferenceStore>? stored = null, bool services = false)
     {
-        ApplicationStart.Stop();
-        ResetStatics();
         _services = services;
 
         World = new World(new WorldOptions { StrictErrors = true, Seed = 7 });
@@ -85,7 +75,6 @@ internal sealed class ShopScene : IDisposable
 
         if (services)
         {
-            Analytics.Preferences = new MemoryPreferenceStore();
             ApplicationStart.Start(World, new ServiceStartOptions
             {
                 ContentFolder = Path.Combine(AppContext.BaseDirectory, "content"),
@@ -160,25 +149,8 @@ internal sealed class ShopScene : IDisposable
 
     static FactoryTemplate Named(string name) => new(name, (w, parent) => w.CreateObject(name, parent));
 
-    static void ResetStatics()
-    {
-        UIManager.instance = null!;
-        GameController.instance = null!;
-        SoundManager.instance = null!;
-        DataController.instance = null!;
-        TutorialFirstTime.instance = null!;
-        AdmobOpenApp.IsFirstTimeShowingAd = false;
-    }
-
     public void Dispose()
     {
-        if (_services)
-        {
-            ApplicationStart.Stop();
-            SorvelRemoteConfig.Reset(null);
-            Analytics.Preferences = new MemoryPreferenceStore();
-        }
-        ResetStatics();
         Logs.Dispose();
         _serviceData.Dispose();
     }

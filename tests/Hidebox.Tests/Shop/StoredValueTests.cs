@@ -6,7 +6,6 @@ namespace Hidebox.Tests.Shop;
 
 /// <summary>Values in the preference file that the shop cannot have written (an edited or damaged file) read as the
 /// defaults, with a warning that names the key.</summary>
-[Collection(ShopCollection.Name)]
 public sealed class StoredValueTests : IDisposable
 {
     readonly TempFolder _dir = new();

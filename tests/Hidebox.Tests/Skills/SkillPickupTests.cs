@@ -7,7 +7,6 @@ using Hidebox.Tests.Util;
 
 namespace Hidebox.Tests.Skills;
 
-[Collection(GameWorld.Collection)]
 public sealed class SkillPickupTests
 {
     public enum Pay { Ticket, AdFinished, AdSkipped, AdFailed }

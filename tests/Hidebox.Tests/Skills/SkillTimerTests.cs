@@ -4,7 +4,6 @@ using Hidebox.Tests.Harness;
 
 namespace Hidebox.Tests.Skills;
 
-[Collection(GameWorld.Collection)]
 public sealed class SkillTimerTests
 {
     static void Take(SkillRound r, TypeSkill skill)

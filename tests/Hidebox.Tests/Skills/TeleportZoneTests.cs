@@ -5,7 +5,6 @@ using Hidebox.Tests.Features;
 
 namespace Hidebox.Tests.Skills;
 
-[Collection(FeatureCollection.Name)]
 public sealed class TeleportZoneTests
 {
     [Theory]

@@ -5,7 +5,6 @@ using Hidebox.Tests.Harness;
 
 namespace Hidebox.Tests.Skills;
 
-[Collection(GameWorld.Collection)]
 public sealed class ThroughWallTests
 {
     [Theory]

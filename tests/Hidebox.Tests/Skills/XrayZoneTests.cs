@@ -4,7 +4,6 @@ using Hidebox.Tests.Harness;
 
 namespace Hidebox.Tests.Skills;
 
-[Collection(GameWorld.Collection)]
 public sealed class XrayZoneTests
 {
     static void Move(Enemy bot, Vector3 to)

@@ -3,7 +3,6 @@ using Hidebox.Game;
 
 namespace Hidebox.Tests.Util;
 
-[Collection(LogCapture.Collection)]
 public sealed class FileIOUtilsTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "hidebox-fileio-" + Guid.NewGuid().ToString("N"));

@@ -4,7 +4,6 @@ using Hidebox.Game;
 namespace Hidebox.Tests.Vision;
 
 /// <summary>The catch and rescue steps, played out on bot hiders.</summary>
-[Collection(VisionCollection.Name)]
 public class CatchRescueTests
 {
     // The steps reach a bot through EnemySkin to Enemy.Caughted and Enemy.Saved, which the bot behaviour fills in.

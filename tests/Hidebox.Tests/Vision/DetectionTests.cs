@@ -4,7 +4,6 @@ using Hidebox.Game;
 
 namespace Hidebox.Tests.Vision;
 
-[Collection(VisionCollection.Name)]
 public class DetectionTests
 {
     static readonly Vector3 Here = new(0, VisionScene.OriginHeight, 0);

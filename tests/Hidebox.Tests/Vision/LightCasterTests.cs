@@ -5,7 +5,6 @@ using Hidebox.Game;
 
 namespace Hidebox.Tests.Vision;
 
-[Collection(VisionCollection.Name)]
 public class LightCasterTests
 {
     static (VisionScene, LightCaster) Scene(GameMode mode, GameState state = GameState.RestartGame)

@@ -5,7 +5,6 @@ using Hidebox.Game;
 
 namespace Hidebox.Tests.Vision;
 
-[Collection(VisionCollection.Name)]
 public class ViewConeTests
 {
     // The shipped 0.5 rays per degree: 180 steps of 2 degrees, 181 rays from straight behind round to straight behind.

@@ -6,13 +6,6 @@ using Hidebox.Game;
 
 namespace Hidebox.Tests.Vision;
 
-// The cones reach the match controller through its static instance, so these tests run alone.
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class VisionCollection
-{
-    public const string Name = "Vision";
-}
-
 /// <summary>A character whose reactions to the detection rules are noted instead of played out.</summary>
 public sealed class RecordingCharacter : Player
 {

@@ -5,7 +5,6 @@ using Hidebox.Game;
 namespace Hidebox.Tests.Vision;
 
 /// <summary>The colour rules as far as they warn and chase, on one seeker at the origin looking along +z.</summary>
-[Collection(VisionCollection.Name)]
 public class WarningRuleTests
 {
     static readonly Vector3 Here = new(0, VisionScene.OriginHeight, 0);
