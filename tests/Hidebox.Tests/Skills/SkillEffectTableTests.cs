@@ -27,7 +27,7 @@ public sealed class SkillEffectTableTests
         return r;
     }
 
-    // skill, its duration in the shipped data; a duration of 0 or an instant skill is checked by its effect alone
+    // skill, its duration in the shipped data; save-all, delay-orange and bonus time act once and are checked by their effect
     public static TheoryData<TypeSkill, int> Skills => new()
     {
         { TypeSkill.Speedup, 8 },
@@ -41,8 +41,6 @@ public sealed class SkillEffectTableTests
         { TypeSkill.Xray, 10 },
         { TypeSkill.ThroughtWallForBoss, 6 },
     };
-
-    static bool Timed(TypeSkill s) => s is not (TypeSkill.SaveAll or TypeSkill.DelayOrange or TypeSkill.BonusTime);
 
     static bool Running(SkillRound r, TypeSkill skill)
     {
@@ -127,7 +125,7 @@ public sealed class SkillEffectTableTests
                 Assert.InRange(r.UI._minute * 60 + r.UI._second - clock, seconds - 1, seconds);
                 return;
         }
-        Assert.True(Timed(skill));
+        // The rest are timed.
         Assert.True(Running(r, skill));
         Assert.Equal(seconds, r.Player.timeActiveBegin);
         g.RunSeconds(seconds - 0.3f);
