@@ -9,8 +9,7 @@ using LogCapture = Hidebox.Tests.Util.LogCapture;
 
 namespace Hidebox.Tests.Save;
 
-// The days-played event goes through the static log server, as the services' own tests do.
-[Collection(ServicesCollection.Name)]
+// The days-played event goes through the session's log server, as the services' own tests do.
 public sealed class DaysPlayedTests : IDisposable
 {
     sealed class FixedClock : IClock
@@ -54,6 +53,8 @@ public sealed class DaysPlayedTests : IDisposable
         DailyTimeChecker.instance = null;
         var world = new World(new WorldOptions { StrictErrors = true });
         Add(world, "DailyTimeChecker");
+        // Each world is its own session: its log server starts anew and must be the debug one again.
+        UserLogServer.Reset(UserLogServer.ServerType.Debug);
         world.Frame(1f / 60f);
     }
 

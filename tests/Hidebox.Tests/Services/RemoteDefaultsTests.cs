@@ -3,7 +3,6 @@ using Hidebox.Game;
 namespace Hidebox.Tests.Services;
 
 /// <summary>The two remote values the game reads, delivered missing or of the wrong type.</summary>
-[Collection(ServicesCollection.Name)]
 public sealed class RemoteDefaultsTests
 {
     [Theory]

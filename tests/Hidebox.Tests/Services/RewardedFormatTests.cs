@@ -3,7 +3,6 @@ using Hidebox.Game.Platform;
 
 namespace Hidebox.Tests.Services;
 
-[Collection(ServicesCollection.Name)]
 public sealed class RewardedFormatTests
 {
     public enum Way { Rewarded, RewardedInterstitialInstead, RewardedInterstitialAsked }

@@ -6,7 +6,6 @@ using Hidebox.Tests.Harness;
 namespace Hidebox.Tests.Services;
 
 /// <summary>The game's rewarded offers, each its own way to the ads client, under every way an advertisement ends.</summary>
-[Collection(GameWorld.Collection)]
 public sealed class RewardedOfferCoverTests
 {
     // The three ways the game asks for a rewarded advertisement from the menus: the interface's ticket-or-ad offers,

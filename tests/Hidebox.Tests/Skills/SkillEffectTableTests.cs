@@ -6,7 +6,6 @@ using Hidebox.Tests.Util;
 
 namespace Hidebox.Tests.Skills;
 
-[Collection(GameWorld.Collection)]
 public sealed class SkillEffectTableTests
 {
     /// <summary>A cast member that only notes the delays the match passes it.</summary>
