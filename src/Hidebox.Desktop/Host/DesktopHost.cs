@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Hidebox.Engine;
 using Hidebox.Engine.Storage;
 using Hidebox.Game;
@@ -11,11 +13,14 @@ public static class DesktopHost
     public static int Run(HostOptions options)
     {
         // ---- initialization ----------------------------------------------------------------------
+        double atMain = SinceProcessStart();
+        var clock = Stopwatch.StartNew();
         var paths = DataPaths.Resolve(options.DataDir).EnsureExists();
         var dataDir = paths.Root;
         Log.AddSink(new ConsoleLogSink());
         using var fileLog = new FileLogSink(paths.LogFile);
         Log.AddSink(fileLog);
+        Log.Info($"Hidebox {AppVersion.Text} ({RuntimeInformation.RuntimeIdentifier}, .NET {Environment.Version}) from {AppContext.BaseDirectory}, data in {dataDir}");
 
         // Every content file is read and checked before anything shows: a bad one stops the program with one line.
         GameContent? content = null;
@@ -44,8 +49,10 @@ public static class DesktopHost
             Console.Error.WriteLine("hidebox: could not open a window (is a display available?)");
             return 1;
         }
+        SetWindowIcon();
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.InitAudioDevice();
+        double windowOpen = clock.Elapsed.TotalSeconds;
 
         var session = new HostSession(options, dataDir, content);
         int frame = 0;
@@ -53,6 +60,7 @@ public static class DesktopHost
         try
         {
             session.Start();
+            double started = clock.Elapsed.TotalSeconds;
             // ---- main loop -----------------------------------------------------------------------
             while (!quit && !Raylib.WindowShouldClose())
             {
@@ -72,6 +80,11 @@ public static class DesktopHost
                 // draw happens inside the frame, between LateUpdate and the end-of-frame routines
                 session.World.Frame(dt);
 
+                // The engine's log is off outside --dev; the start-up time goes to the log file all the same.
+                if (frame == 1)
+                    fileLog.Write(LogLevel.Info, $"first frame drawn {SinceProcessStart():F3} s after the process started " +
+                        $"(runtime {atMain:F3} s, window and audio {windowOpen:F3} s, loading {started - windowOpen:F3} s, " +
+                        $"first frame {clock.Elapsed.TotalSeconds - started:F3} s)");
                 if (last) quit = true;
             }
         }
@@ -109,5 +122,23 @@ public static class DesktopHost
         string line = "hidebox: bad content: " + e.Message.ReplaceLineEndings(" ");
         Console.Error.WriteLine(line);
         fileLog.Write(LogLevel.Error, line);
+    }
+
+    /// <summary>The window and task-bar icon: the game's own picture beside the program.</summary>
+    static void SetWindowIcon()
+    {
+        var path = Path.Combine(AppContext.BaseDirectory, "content", "icon.png");
+        if (!File.Exists(path)) return;
+        var image = Raylib.LoadImage(path);
+        if (image.Width == 0) return;
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        Raylib.SetWindowIcon(image);
+        Raylib.UnloadImage(image);
+    }
+
+    static double SinceProcessStart()
+    {
+        using var self = Process.GetCurrentProcess();
+        return (DateTime.Now - self.StartTime).TotalSeconds;
     }
 }

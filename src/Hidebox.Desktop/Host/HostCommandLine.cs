@@ -27,6 +27,9 @@ public static class HostCommandLine
         {
             seed, dataDir, width, height, fullscreen, msaa, frames, screenshot, sandbox, dev, autoplay, fixedStep, skipAds, keys, content,
         };
+        // "Hidebox 0.1.0" rather than the bare number the parser prints by default.
+        foreach (var o in root.Options)
+            if (o is VersionOption v) v.Action = new PrintVersion();
         var result = root.Parse(args);
         if (result.Errors.Count > 0)
         {
@@ -82,5 +85,14 @@ public static class HostCommandLine
             Keys = keyScript,
             ContentFolder = contentDir == null ? null : Path.GetFullPath(contentDir),
         };
+    }
+
+    sealed class PrintVersion : System.CommandLine.Invocation.SynchronousCommandLineAction
+    {
+        public override int Invoke(ParseResult parseResult)
+        {
+            parseResult.InvocationConfiguration.Output.WriteLine($"Hidebox {Hidebox.Engine.AppVersion.Text}");
+            return 0;
+        }
     }
 }

@@ -3,21 +3,13 @@ using Raylib_cs;
 namespace Hidebox.Desktop.Rendering;
 
 /// <summary>
-/// One font atlas per pixel size (text drawn at its atlas size stays crisp), from a TTF found on the system,
-/// falling back to Raylib's built-in font when none loads.
+/// One font atlas per pixel size (text drawn at its atlas size stays crisp), from the TTF shipped in content/fonts,
+/// so every machine draws the same letters and widths; Raylib's built-in font only if that file will not load.
 /// </summary>
 public sealed class FontCache : IDisposable
 {
-    static readonly string[] Candidates =
-    {
-        "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
-        "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
-        "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf",
-        "/usr/share/fonts/truetype/liberation/LiberationSans-Bold.ttf",
-        "/usr/share/fonts/truetype/freefont/FreeSansBold.ttf",
-        "/System/Library/Fonts/Supplemental/Arial Bold.ttf",
-        "C:/Windows/Fonts/arialbd.ttf",
-    };
+    /// <summary>The game's font, beside the program wherever it was started from.</summary>
+    public static string ShippedFontPath => Path.Combine(AppContext.BaseDirectory, "content", "fonts", "Comfortaa-Bold.ttf");
 
     readonly Dictionary<int, Font> _fonts = new();
     readonly string? _path;
@@ -25,7 +17,8 @@ public sealed class FontCache : IDisposable
 
     public FontCache()
     {
-        _path = Candidates.FirstOrDefault(File.Exists);
+        _path = File.Exists(ShippedFontPath) ? ShippedFontPath : null;
+        if (_path == null) Hidebox.Engine.Log.Error($"the game's font {ShippedFontPath} is missing; drawing with the built-in font");
     }
 
     public bool HasTrueType => _path != null;

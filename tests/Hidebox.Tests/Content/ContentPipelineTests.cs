@@ -15,6 +15,8 @@ public sealed class ContentPipelineTests
         "maps/README.md", // notes for whoever draws maps
         "services/remote_values.json", // stands for the remote answer: fetched while the game runs
         "features/purple.json", // the pod tests' controller; the game's pods play scene/animators/drain.json
+        "icon.png", "fonts/Comfortaa-Bold.ttf", // pictures and glyphs: the desktop host loads them with its window
+        "fonts/OFL.txt", "fonts/FONTLOG.txt", // the font's licence and history, for people
     ];
 
     public static TheoryData<string> ShippedFiles()

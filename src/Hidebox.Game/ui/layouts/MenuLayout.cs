@@ -114,6 +114,11 @@ public static class MenuLayout
             rate.Add<Button>().OnClick.AddListener(() => review.ShowReview(null));
 
             ui.soundToggle = SoundSwitch("SoundButton", p, isMain: true);
+
+            // The build's version in small print, so a report can say which build it came from.
+            var version = AddLabel(Place("Version", p, "version"), layout.Element("version").FontSize, layout.Color("text"), bold: false);
+            version.Value = "v" + AppVersion.Text;
+            version.Alignment = TextAlignment.LowerRight;
             return panel;
         }
 

@@ -22,6 +22,7 @@ public sealed class MenuLayoutData
         ["rate"] = ["fontSize"],
         ["howToPlay"] = ["fontSize"],
         ["sound"] = ["iconSize"],
+        ["version"] = ["fontSize"],
         ["chooseRole"] = ["fontSize"],
         ["hideButton"] = ["fontSize", "iconSize"],
         ["seekButton"] = ["fontSize", "iconSize"],
