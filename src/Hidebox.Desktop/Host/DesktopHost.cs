@@ -10,11 +10,11 @@ public static class DesktopHost
     public static int Run(HostOptions options)
     {
         // ---- initialization ----------------------------------------------------------------------
-        var paths = DataPaths.Resolve(options.DataDir).EnsureExists();
-        var dataDir = paths.Root;
         Log.AddSink(new ConsoleLogSink());
-        using var fileLog = new FileLogSink(paths.LogFile);
-        Log.AddSink(fileLog);
+        var folder = DataFolderStart.Open(options.DataDir, Console.Error, out int folderExit);
+        if (folder == null) return folderExit;
+        var dataDir = folder.Paths.Root;
+        using var fileLog = folder.FileLog;
 
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
         // 4x MSAA costs about 3 ms a frame on software GL: off unless asked for.
@@ -26,12 +26,13 @@ public static class DesktopHost
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("hidebox: could not open a window (is a display available?)");
+            if (fileLog != null) Log.RemoveSink(fileLog);
             return 1;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.InitAudioDevice();
 
-        var session = new HostSession(options, dataDir);
+        var session = new HostSession(options, folder);
         int frame = 0;
         bool quit = false;
         try
@@ -70,7 +71,7 @@ public static class DesktopHost
             session.Dispose();
             if (Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
             Raylib.CloseWindow();
-            Log.RemoveSink(fileLog);
+            if (fileLog != null) Log.RemoveSink(fileLog);
         }
         if (options.Screenshot != null && !File.Exists(options.Screenshot))
         {

@@ -3,6 +3,7 @@ using Hidebox.Desktop.Audio;
 using Hidebox.Desktop.Rendering;
 using Hidebox.Engine;
 using Hidebox.Engine.Audio;
+using Hidebox.Engine.Storage;
 using Hidebox.Game;
 using Hidebox.Game.Platform;
 using Hidebox.Game.Sandbox;
@@ -15,6 +16,8 @@ public sealed class HostSession : IDisposable
 {
     readonly HostOptions _options;
     readonly string _dataDir;
+    readonly DataFolderStart _folder;
+    NoticeLine? _notice;
     FontCache? _fonts;
     Shaders? _shaders;
     SceneRenderer? _scene;
@@ -22,16 +25,20 @@ public sealed class HostSession : IDisposable
     OverlayRenderer? _overlay;
     RaylibAudioBackend? _audio;
 
-    public HostSession(HostOptions options, string dataDir)
+    public HostSession(HostOptions options, DataFolderStart folder)
     {
         _options = options;
-        _dataDir = dataDir;
+        _folder = folder;
+        _dataDir = folder.Paths.Root;
         World = new World(new WorldOptions { Seed = options.Seed });
-        World.App.DataPath = dataDir;
+        World.App.DataPath = _dataDir;
         World.Render += Draw;
     }
 
     public World World { get; }
+
+    /// <summary>The game's progress; null in the sandbox.</summary>
+    public PreferenceStore? Preferences { get; private set; }
 
     /// <summary>When set, the frame being drawn is written to this PNG.</summary>
     public string? ScreenshotThisFrame { get; set; }
@@ -45,6 +52,8 @@ public sealed class HostSession : IDisposable
         _scene = new SceneRenderer(_shaders, _fonts);
         _ui = new UiRenderer(_fonts);
         _overlay = new OverlayRenderer(_fonts);
+        _notice = new NoticeLine(_fonts);
+        if (_folder.Notice != null) _notice.Show(_folder.Notice);
         _audio = new RaylibAudioBackend();
         World.Input.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
@@ -55,8 +64,11 @@ public sealed class HostSession : IDisposable
             World.Scenes.LoadNow(0);
             return;
         }
+        Preferences = PreferenceStore.Open(_folder.Paths, _folder.Saving);
+        Preferences.SavesFailing += line => _notice.Show(line);
         var session = GameSetup.Start(World, new GameSetupOptions
         {
+            Preferences = Preferences,
             ContentFolder = Path.Combine(AppContext.BaseDirectory, "content"),
             AudioBackend = _audio,
             DevKeys = _options.Dev,
@@ -112,6 +124,7 @@ public sealed class HostSession : IDisposable
         double t1 = _watch.Elapsed.TotalMilliseconds;
         _ui!.Draw(world);
         _overlay!.Draw(Platform, screen);
+        _notice!.Draw(screen, Raylib.GetFrameTime());
         Rlgl.DrawRenderBatchActive();
         double t2 = _watch.Elapsed.TotalMilliseconds;
         _sceneMs += t1;
@@ -138,6 +151,8 @@ public sealed class HostSession : IDisposable
 
     public void Dispose()
     {
+        // Last chance for progress a failed save left in memory.
+        Preferences?.Flush();
         _scene?.Dispose();
         _audio?.Dispose();
         _fonts?.Dispose();
