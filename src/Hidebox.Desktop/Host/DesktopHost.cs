@@ -22,7 +22,7 @@ public static class DesktopHost
         if (options.Fullscreen) flags |= ConfigFlags.FullscreenMode;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.Width, options.Height, "Hidebox");
+        using var scratch = RaylibScratchFolder.InitWindow(options.Width, options.Height, "Hidebox");
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("hidebox: could not open a window (is a display available?)");

@@ -29,7 +29,7 @@ public static class HostCommandLine
         var result = root.Parse(args);
         if (result.Errors.Count > 0)
         {
-            foreach (var e in result.Errors) stderr.WriteLine($"hidebox: {e.Message}");
+            foreach (var e in result.Errors) stderr.WriteLine($"hidebox: {PlainError(e.Message)}");
             stderr.WriteLine("Try 'hidebox --help' for the options.");
             exitCode = 2;
             return null;
@@ -78,5 +78,15 @@ public static class HostCommandLine
             SkipAds = result.GetValue(skipAds),
             Keys = keyScript,
         };
+    }
+
+    // The parser names the .NET type it wanted ("System.Nullable`1[System.Int32]"); a player wants the option's rule.
+    static readonly System.Text.RegularExpressions.Regex CannotParse =
+        new(@"^Cannot parse argument '(?<value>.*)' for option '(?<option>[^']+)' as expected type '[^']*Int32[^']*'\.?$");
+
+    internal static string PlainError(string message)
+    {
+        var m = CannotParse.Match(message);
+        return m.Success ? $"{m.Groups["option"].Value} must be a whole number, not '{m.Groups["value"].Value}'" : message;
     }
 }

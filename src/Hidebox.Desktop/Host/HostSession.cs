@@ -75,6 +75,7 @@ public sealed class HostSession : IDisposable
             AutoCloseAds = _options.SkipAds,
             EngineLogOff = !_options.Dev,
         });
+        if (_options.SkipAds && Platform != null) Platform.Screen.SkipAtOnce = true;
         // Nobody at the controls: the brain plays the rounds, menus and offers included.
         if (_options.Autoplay) session.SceneBuilt += scene => Hidebox.Game.Autoplay.AutoplayBrain.AttachTo(scene.World);
     }
