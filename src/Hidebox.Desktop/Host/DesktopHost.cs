@@ -32,7 +32,8 @@ public static class DesktopHost
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.InitAudioDevice();
 
-        var session = new HostSession(options, folder);
+        var replay = new HostReplay(options, options.Replay);
+        var session = new HostSession(options, folder, replay);
         int frame = 0;
         bool quit = false;
         try
@@ -48,8 +49,8 @@ public static class DesktopHost
                 // update
                 RaylibInput.Poll(session.World.Input);
                 options.Keys?.Apply(frame, session.World.Input);
+                float dt = replay.Frame(frame - 1, session.World.Input, options.FixedStep ? 1f / 60f : Raylib.GetFrameTime());
                 session.BeforeFrame();
-                float dt = options.FixedStep ? 1f / 60f : Raylib.GetFrameTime();
                 session.ScreenshotThisFrame = last && options.Screenshot != null ? options.Screenshot : null;
                 if (session.World.Input.IsKeyPressed(Key.F12))
                     session.ScreenshotThisFrame = Path.Combine(dataDir, "screenshots", $"hidebox-{DateTime.Now:yyyyMMdd-HHmmss}.png");
@@ -63,11 +64,15 @@ public static class DesktopHost
         catch (Exception e)
         {
             Console.Error.WriteLine($"hidebox: {e}");
+            Log.Error($"crash: {e}");
+            if (replay.SaveAfterCrash(folder.Paths) is string crashReplay)
+                Console.Error.WriteLine($"hidebox: the run's replay is in {crashReplay} (--replay brings it back)");
             return 1;
         }
         finally
         {
             // ---- de-initialization ---------------------------------------------------------------
+            replay.SaveRequested();
             session.Dispose();
             if (Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
             Raylib.CloseWindow();

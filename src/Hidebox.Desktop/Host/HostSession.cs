@@ -25,8 +25,11 @@ public sealed class HostSession : IDisposable
     OverlayRenderer? _overlay;
     RaylibAudioBackend? _audio;
 
-    public HostSession(HostOptions options, DataFolderStart folder)
+    readonly HostReplay _replay;
+
+    public HostSession(HostOptions options, DataFolderStart folder, HostReplay replay)
     {
+        _replay = replay;
         _options = options;
         _folder = folder;
         _dataDir = folder.Paths.Root;
@@ -64,6 +67,7 @@ public sealed class HostSession : IDisposable
             World.Scenes.LoadNow(0);
             return;
         }
+        _replay.StartProgress(_folder.Paths);
         Preferences = PreferenceStore.Open(_folder.Paths, _folder.Saving);
         Preferences.SavesFailing += line => _notice.Show(line);
         var session = GameSetup.Start(World, new GameSetupOptions
