@@ -34,13 +34,15 @@ public sealed class SoakSuite : BenchSuite
     };
 
     public override string Name => "soak";
-    public override string Description => "N autoplayed rounds (default 60) on every map, mode and seeker count, checked every frame; memory per round";
+    public override string Description => "N autoplayed rounds (default 60; a second number: the first session) on every map, mode and seeker count, checked every frame; memory per round";
 
     public override void Run(TextWriter output) => Run(output, Array.Empty<string>());
 
     public override void Run(TextWriter output, IReadOnlyList<string> args)
     {
         int rounds = args.Count > 0 && int.TryParse(args[0], out var n) && n > 0 ? n : DefaultRounds;
+        // A second number starts at that session, to bring back a fault a long run found ("session round" in its line).
+        int firstSession = args.Count > 1 && int.TryParse(args[1], out var fs) && fs >= 0 ? fs : 0;
         var content = GameContent.Load(GameContent.DefaultFolder);
         int maps = content.Maps.Maps.Count;
         var errors = new ErrorSink();
@@ -49,7 +51,7 @@ public sealed class SoakSuite : BenchSuite
         var heap = new List<long>();
         var objectsPerMap = new Dictionary<int, int>();
         var watch = Stopwatch.StartNew();
-        int played = 0, session = 0;
+        int played = 0, session = firstSession;
         var oldWorlds = new List<WeakReference>();
         long sessionBase = 0;
         long frames = 0;
