@@ -16,6 +16,9 @@ public abstract class BenchSuite
 
     public abstract void Run(TextWriter output);
 
+    /// <summary>With the arguments given after the suite's name (numbers, e.g. a round count).</summary>
+    public virtual void Run(TextWriter output, IReadOnlyList<string> args) => Run(output);
+
     /// <summary>Every suite in this program, ordered by name.</summary>
     public static IReadOnlyList<BenchSuite> All()
     {

@@ -15,11 +15,11 @@ public static class DesktopHost
         // ---- initialization ----------------------------------------------------------------------
         double atMain = SinceProcessStart();
         var clock = Stopwatch.StartNew();
-        var paths = DataPaths.Resolve(options.DataDir).EnsureExists();
-        var dataDir = paths.Root;
         Log.AddSink(new ConsoleLogSink());
-        using var fileLog = new FileLogSink(paths.LogFile);
-        Log.AddSink(fileLog);
+        var folder = DataFolderStart.Open(options.DataDir, Console.Error, out int folderExit);
+        if (folder == null) return folderExit;
+        var dataDir = folder.Paths.Root;
+        using var fileLog = folder.FileLog;
         Log.Info($"Hidebox {AppVersion.Text} ({RuntimeInformation.RuntimeIdentifier}, .NET {Environment.Version}) from {AppContext.BaseDirectory}, data in {dataDir}");
 
         // Every content file is read and checked before anything shows: a bad one stops the program with one line.
@@ -33,6 +33,7 @@ public static class DesktopHost
             catch (ContentException e)
             {
                 ReportContentError(e, fileLog);
+                if (fileLog != null) Log.RemoveSink(fileLog);
                 return 1;
             }
         }
@@ -43,10 +44,11 @@ public static class DesktopHost
         if (options.Fullscreen) flags |= ConfigFlags.FullscreenMode;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.Width, options.Height, "Hidebox");
+        using var scratch = RaylibScratchFolder.InitWindow(options.Width, options.Height, "Hidebox");
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("hidebox: could not open a window (is a display available?)");
+            if (fileLog != null) Log.RemoveSink(fileLog);
             return 1;
         }
         SetWindowIcon();
@@ -54,7 +56,8 @@ public static class DesktopHost
         Raylib.InitAudioDevice();
         double windowOpen = clock.Elapsed.TotalSeconds;
 
-        var session = new HostSession(options, dataDir, content);
+        var replay = new HostReplay(options, options.Replay);
+        var session = new HostSession(options, folder, replay, content);
         int frame = 0;
         bool quit = false;
         try
@@ -71,8 +74,8 @@ public static class DesktopHost
                 // update
                 RaylibInput.Poll(session.World.Input);
                 options.Keys?.Apply(frame, session.World.Input);
+                float dt = replay.Frame(frame - 1, session.World.Input, options.FixedStep ? 1f / 60f : Raylib.GetFrameTime());
                 session.BeforeFrame();
-                float dt = options.FixedStep ? 1f / 60f : Raylib.GetFrameTime();
                 session.ScreenshotThisFrame = last && options.Screenshot != null ? options.Screenshot : null;
                 if (session.World.Input.IsKeyPressed(Key.F12))
                     session.ScreenshotThisFrame = Path.Combine(dataDir, "screenshots", $"hidebox-{DateTime.Now:yyyyMMdd-HHmmss}.png");
@@ -97,15 +100,19 @@ public static class DesktopHost
         catch (Exception e)
         {
             Console.Error.WriteLine($"hidebox: {e}");
+            Log.Error($"crash: {e}");
+            if (replay.SaveAfterCrash(folder.Paths) is string crashReplay)
+                Console.Error.WriteLine($"hidebox: the run's replay is in {crashReplay} (--replay brings it back)");
             return 1;
         }
         finally
         {
             // ---- de-initialization ---------------------------------------------------------------
+            replay.SaveRequested();
             session.Dispose();
             if (Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
             Raylib.CloseWindow();
-            Log.RemoveSink(fileLog);
+            if (fileLog != null) Log.RemoveSink(fileLog);
         }
         if (options.Screenshot != null && !File.Exists(options.Screenshot))
         {
@@ -117,11 +124,11 @@ public static class DesktopHost
 
     /// <summary>One line, on standard error and in the log file, with no stack trace: the file, the field and what
     /// is wrong are all a player or a content author needs.</summary>
-    static void ReportContentError(ContentException e, FileLogSink fileLog)
+    static void ReportContentError(ContentException e, FileLogSink? fileLog)
     {
         string line = "hidebox: bad content: " + e.Message.ReplaceLineEndings(" ");
         Console.Error.WriteLine(line);
-        fileLog.Write(LogLevel.Error, line);
+        fileLog?.Write(LogLevel.Error, line);
     }
 
     /// <summary>The window and task-bar icon: the game's own picture beside the program.</summary>

@@ -22,10 +22,12 @@ public static class HostCommandLine
         var skipAds = new Option<bool>("--skip-ads") { Description = "Close every ad card at once (screenshots and soak runs)" };
         var keys = new Option<string?>("--keys") { Description = "Press keys on given frames, e.g. 60:H,400:Space (scripted runs)" };
         var content = new Option<string?>("--content") { Description = "Folder to read the game's content from (default: the one shipped with the program)" };
+        var record = new Option<string?>("--record") { Description = "Write a replay of the run (seed, options, every frame's input) to this file" };
+        var replay = new Option<string?>("--replay") { Description = "Play a replay file back, with its seed and options" };
 
         var root = new RootCommand("Hidebox: a 3D hide-and-seek arena game")
         {
-            seed, dataDir, width, height, fullscreen, msaa, frames, screenshot, sandbox, dev, autoplay, fixedStep, skipAds, keys, content,
+            seed, dataDir, width, height, fullscreen, msaa, frames, screenshot, sandbox, dev, autoplay, fixedStep, skipAds, keys, content, record, replay,
         };
         // "Hidebox 0.1.0" rather than the bare number the parser prints by default.
         foreach (var o in root.Options)
@@ -33,7 +35,7 @@ public static class HostCommandLine
         var result = root.Parse(args);
         if (result.Errors.Count > 0)
         {
-            foreach (var e in result.Errors) stderr.WriteLine($"hidebox: {e.Message}");
+            foreach (var e in result.Errors) stderr.WriteLine($"hidebox: {PlainError(e.Message)}");
             stderr.WriteLine("Try 'hidebox --help' for the options.");
             exitCode = 2;
             return null;
@@ -64,6 +66,9 @@ public static class HostCommandLine
             return null;
         }
 
+        var replayPath = result.GetValue(replay);
+        if (replayPath != null) return ParseReplay(replayPath, args, stdout, stderr, out exitCode);
+
         exitCode = 0;
         var s = result.GetValue(seed);
         return new HostOptions
@@ -84,7 +89,80 @@ public static class HostCommandLine
             SkipAds = result.GetValue(skipAds),
             Keys = keyScript,
             ContentFolder = contentDir == null ? null : Path.GetFullPath(contentDir),
+            RecordPath = result.GetValue(record) is string rp ? Path.GetFullPath(rp) : null,
+            RecordedOptions = ShapingOptions(args),
         };
+    }
+
+    // Options that belong to one run rather than to the game it plays; a replay takes them from its own command line.
+    static readonly HashSet<string> RunOptions = new(StringComparer.Ordinal) { "--record", "--replay", "--screenshot", "--frames", "--data-dir", "--keys", "--seed" };
+
+    static string[] ShapingOptions(string[] args)
+    {
+        var kept = new List<string>();
+        for (int i = 0; i < args.Length; i++)
+        {
+            string name = args[i].Split('=')[0];
+            if (RunOptions.Contains(name))
+            {
+                if (!args[i].Contains('=')) i++; // its value
+                continue;
+            }
+            kept.Add(args[i]);
+        }
+        return kept.ToArray();
+    }
+
+    // The replay's own options and seed, with this command line's run options (where to write, how long) on top.
+    static HostOptions? ParseReplay(string path, string[] args, TextWriter stdout, TextWriter stderr, out int exitCode)
+    {
+        Hidebox.Engine.InputRecording rec;
+        try
+        {
+            rec = Hidebox.Engine.InputRecording.Load(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            stderr.WriteLine($"hidebox: --replay: {e.Message}");
+            exitCode = 2;
+            return null;
+        }
+        var merged = new List<string>(rec.Options);
+        for (int i = 0; i < args.Length; i++)
+        {
+            string name = args[i].Split('=')[0];
+            if (name is "--replay" or "--seed" or "--keys")
+            {
+                if (!args[i].Contains('=')) i++;
+                continue;
+            }
+            if (RunOptions.Contains(name))
+            {
+                merged.Add(args[i]);
+                if (!args[i].Contains('=') && i + 1 < args.Length) merged.Add(args[++i]);
+            }
+        }
+        // Never over the player's own progress: a replay without --data-dir plays in a folder of its own.
+        if (!args.Any(a => a.Split('=')[0] == "--data-dir"))
+        {
+            merged.Add("--data-dir");
+            merged.Add(Path.Combine(Path.GetTempPath(), $"hidebox-replay-{Environment.ProcessId}"));
+        }
+        merged.Add("--seed");
+        merged.Add(rec.Seed.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        var options = Parse(merged.ToArray(), stdout, stderr, out exitCode);
+        if (options == null) return null;
+        return options with { Replay = rec, Frames = options.Frames > 0 ? options.Frames : rec.Count };
+    }
+
+    // The parser names the .NET type it wanted ("System.Nullable`1[System.Int32]"); a player wants the option's rule.
+    static readonly System.Text.RegularExpressions.Regex CannotParse =
+        new(@"^Cannot parse argument '(?<value>.*)' for option '(?<option>[^']+)' as expected type '[^']*Int32[^']*'\.?$");
+
+    internal static string PlainError(string message)
+    {
+        var m = CannotParse.Match(message);
+        return m.Success ? $"{m.Groups["option"].Value} must be a whole number, not '{m.Groups["value"].Value}'" : message;
     }
 
     sealed class PrintVersion : System.CommandLine.Invocation.SynchronousCommandLineAction

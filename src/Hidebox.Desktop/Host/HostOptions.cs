@@ -26,4 +26,10 @@ public sealed record HostOptions
     public KeyScript? Keys { get; init; }
     /// <summary>Folder the game's content is read from; null is the one shipped next to the program.</summary>
     public string? ContentFolder { get; init; }
+    /// <summary>Write the run's replay (seed, options, every frame's input) to this file at the end.</summary>
+    public string? RecordPath { get; init; }
+    /// <summary>A replay to play back instead of the window's input.</summary>
+    public Hidebox.Engine.InputRecording? Replay { get; init; }
+    /// <summary>The options a replay of this run must start with (those that shape the game, not the run).</summary>
+    public IReadOnlyList<string> RecordedOptions { get; init; } = Array.Empty<string>();
 }

@@ -3,6 +3,7 @@ using Hidebox.Desktop.Audio;
 using Hidebox.Desktop.Rendering;
 using Hidebox.Engine;
 using Hidebox.Engine.Audio;
+using Hidebox.Engine.Storage;
 using Hidebox.Game;
 using Hidebox.Game.Platform;
 using Hidebox.Game.Sandbox;
@@ -15,6 +16,8 @@ public sealed class HostSession : IDisposable
 {
     readonly HostOptions _options;
     readonly string _dataDir;
+    readonly DataFolderStart _folder;
+    NoticeLine? _notice;
     FontCache? _fonts;
     Shaders? _shaders;
     SceneRenderer? _scene;
@@ -23,19 +26,25 @@ public sealed class HostSession : IDisposable
     RaylibAudioBackend? _audio;
 
     readonly GameContent? _content;
+    readonly HostReplay _replay;
 
     /// <param name="content">The game's content, read before the window opened; null only for the sandbox.</param>
-    public HostSession(HostOptions options, string dataDir, GameContent? content)
+    public HostSession(HostOptions options, DataFolderStart folder, HostReplay replay, GameContent? content)
     {
+        _replay = replay;
         _options = options;
         _content = content;
-        _dataDir = dataDir;
+        _folder = folder;
+        _dataDir = folder.Paths.Root;
         World = new World(new WorldOptions { Seed = options.Seed });
-        World.App.DataPath = dataDir;
+        World.App.DataPath = _dataDir;
         World.Render += Draw;
     }
 
     public World World { get; }
+
+    /// <summary>The game's progress; null in the sandbox.</summary>
+    public PreferenceStore? Preferences { get; private set; }
 
     /// <summary>When set, the frame being drawn is written to this PNG.</summary>
     public string? ScreenshotThisFrame { get; set; }
@@ -51,6 +60,8 @@ public sealed class HostSession : IDisposable
         _scene = new SceneRenderer(_shaders, _fonts);
         _ui = new UiRenderer(_fonts);
         _overlay = new OverlayRenderer(_fonts);
+        _notice = new NoticeLine(_fonts);
+        if (_folder.Notice != null) _notice.Show(_folder.Notice);
         _audio = new RaylibAudioBackend();
         World.Input.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
@@ -61,14 +72,19 @@ public sealed class HostSession : IDisposable
             World.Scenes.LoadNow(0);
             return;
         }
+        _replay.StartProgress(_folder.Paths);
+        Preferences = PreferenceStore.Open(_folder.Paths, _folder.Saving);
+        Preferences.SavesFailing += line => _notice.Show(line);
         var session = _game = GameSetup.Start(World, new GameSetupOptions
         {
+            Preferences = Preferences,
             Content = _content ?? throw new InvalidOperationException("the game's content was not read"),
             AudioBackend = _audio,
             AutoCloseAds = _options.SkipAds,
             EngineLogOff = !_options.Dev,
         });
         if (_options.Dev) session.SceneBuilt += Hidebox.Game.Dev.DevKeys.AttachTo;
+        if (_options.SkipAds && Platform != null) Platform.Screen.SkipAtOnce = true;
         // Nobody at the controls: the brain plays the rounds, menus and offers included.
         if (_options.Autoplay) session.SceneBuilt += scene => Hidebox.Game.Autoplay.AutoplayBrain.AttachTo(scene.World);
     }
@@ -101,6 +117,7 @@ public sealed class HostSession : IDisposable
         double t1 = _watch.Elapsed.TotalMilliseconds;
         _ui!.Draw(world);
         _overlay!.Draw(Platform, screen);
+        _notice!.Draw(screen, Raylib.GetFrameTime());
         Rlgl.DrawRenderBatchActive();
         double t2 = _watch.Elapsed.TotalMilliseconds;
         _sceneMs += t1;
@@ -127,6 +144,8 @@ public sealed class HostSession : IDisposable
 
     public void Dispose()
     {
+        // Last chance for progress a failed save left in memory.
+        Preferences?.Flush();
         _scene?.Dispose();
         _audio?.Dispose();
         _fonts?.Dispose();

@@ -8,31 +8,50 @@ namespace Hidebox.Engine.Storage;
 /// </summary>
 /// <remarks>
 /// A write goes to "&lt;file&gt;.tmp" in the same folder, is flushed to disk, and then replaces the file in one move, so
-/// the file always holds either the old or the new content. A failed write is logged and leaves the old file as it was; the
-/// new values stay in memory and go out with the next write that succeeds. A file that cannot be read or parsed is moved aside as "&lt;file&gt;.corrupt", a
-/// warning is logged, and the store starts empty (every getter returns its default). A key holds one value: setting
-/// an int replaces a string under the same key and the other way round.
+/// the file always holds either the old or the new content. A failed write is tried once more at once; if that fails
+/// too it is logged, the old file stays as it was, and the new values stay in memory and go out with the next write
+/// that succeeds (<see cref="Flush"/> tries again). After <see cref="FailuresBeforeNotice"/> failed writes in a row
+/// <see cref="SavesFailing"/> is raised, once, so the player can be told.
+/// A damaged file keeps what it can: it is read key by key (see <see cref="PreferenceFileReader"/>), and only what
+/// cannot be read is set aside in a numbered "&lt;file&gt;.corrupt.N" copy (the whole file when it is not JSON at all).
+/// A store opened with saving off reads its file but never writes (a data folder that cannot be written).
+/// A key holds one value: setting an int replaces a string under the same key and the other way round.
 /// </remarks>
 public sealed class PreferenceStore
 {
+    /// <summary>Failed writes in a row after which <see cref="SavesFailing"/> is raised.</summary>
+    public const int FailuresBeforeNotice = 3;
+
     readonly object _gate = new();
     readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
     readonly Dictionary<string, string> _strings = new(StringComparer.Ordinal);
     int _writeCount;
+    int _failuresInARow;
+    bool _toldFailing;
 
-    /// <summary>Opens the store at <paramref name="filePath"/>, reading it when it exists.</summary>
-    public PreferenceStore(string filePath)
+    /// <summary>Opens the store at <paramref name="filePath"/>, reading it when it exists. With
+    /// <paramref name="saving"/> off the file is read but never written.</summary>
+    public PreferenceStore(string filePath, bool saving = true)
     {
         FilePath = Path.GetFullPath(filePath);
+        SavingOn = saving;
         Load();
     }
 
     /// <summary>The store in the data folder's preferences file.</summary>
-    public static PreferenceStore Open(DataPaths paths) => new(paths.PreferencesFile);
+    public static PreferenceStore Open(DataPaths paths, bool saving = true) => new(paths.PreferencesFile, saving);
 
     public string FilePath { get; }
     public string TempPath => FilePath + ".tmp";
-    public string CorruptPath => FilePath + ".corrupt";
+
+    /// <summary>False when the store only reads (its folder cannot be written).</summary>
+    public bool SavingOn { get; }
+
+    /// <summary>Changes are held in memory that the file does not have yet (the last write failed).</summary>
+    public bool Pending { get; private set; }
+
+    /// <summary>Raised once, with a line for the player, when writes keep failing.</summary>
+    public event Action<string>? SavesFailing;
 
     public int GetInt(string key, int defaultValue = 0)
     {
@@ -123,9 +142,49 @@ public sealed class PreferenceStore
         get { lock (_gate) return _writeCount; }
     }
 
+    /// <summary>Writes what an earlier failed write left in memory; true when nothing is left pending.</summary>
+    public bool Flush()
+    {
+        lock (_gate) return !Pending || Write();
+    }
+
+    /// <summary>The numbered copies of unreadable content set aside so far, oldest first.</summary>
+    public IReadOnlyList<string> CorruptCopies() => CorruptCopyFiles.List(FilePath);
+
     bool Write()
     {
+        if (!SavingOn) return false;
         _writeCount++;
+        string? error = null;
+        // A second try at once rides over a passing fault (another program holding the file a moment).
+        for (int attempt = 0; attempt < 2; attempt++)
+        {
+            error = TryWrite();
+            if (error == null) break;
+        }
+        if (error == null)
+        {
+            if (_failuresInARow > 0) Log.Info($"Preferences: saving to {FilePath} works again");
+            _failuresInARow = 0;
+            Pending = false;
+            return true;
+        }
+        Pending = true;
+        _failuresInARow++;
+        // A full disk fails every write: one line when it starts, one when it looks lasting, not one per change.
+        if (_failuresInARow == 1) Log.Error($"Preferences: could not save {FilePath}: {error}");
+        if (_failuresInARow == FailuresBeforeNotice && !_toldFailing)
+        {
+            _toldFailing = true;
+            Log.Error($"Preferences: saving to {FilePath} keeps failing ({error}); progress is kept in memory until it works again");
+            SavesFailing?.Invoke("Progress cannot be saved (is the disk full?). The game keeps trying.");
+        }
+        return false;
+    }
+
+    // Null on success, else the reason.
+    string? TryWrite()
+    {
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
@@ -145,13 +204,12 @@ public sealed class PreferenceStore
                 fs.Flush(flushToDisk: true);
             }
             File.Move(TempPath, FilePath, overwrite: true);
-            return true;
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             if (File.Exists(TempPath)) TryDelete(TempPath);
-            Log.Error($"Preferences: could not save {FilePath}: {e.Message}");
-            return false;
+            return e.Message;
         }
     }
 
@@ -165,69 +223,36 @@ public sealed class PreferenceStore
 
     void Load()
     {
-        if (File.Exists(TempPath)) TryDelete(TempPath); // left by a crash before the move: the file itself is intact
+        if (SavingOn && File.Exists(TempPath)) TryDelete(TempPath); // left by a crash before the move: the file itself is intact
         if (!File.Exists(FilePath)) return;
+        byte[] bytes;
         try
         {
-            var bytes = File.ReadAllBytes(FilePath);
-            Parse(bytes);
-        }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or IOException
-                                      or UnauthorizedAccessException or ArgumentException)
-        {
-            _ints.Clear();
-            _strings.Clear();
-            SetAside(e.Message);
-        }
-    }
-
-    void Parse(byte[] bytes)
-    {
-        using var doc = JsonDocument.Parse(bytes);
-        var root = doc.RootElement;
-        if (root.ValueKind != JsonValueKind.Object) throw new FormatException("the top level is not an object");
-        foreach (var section in root.EnumerateObject())
-        {
-            // Unknown sections are ignored so that an older build can read a newer file.
-            if (section.Name == "ints")
-            {
-                foreach (var p in Members(section))
-                {
-                    if (p.Value.ValueKind != JsonValueKind.Number || !p.Value.TryGetInt32(out var v))
-                        throw new FormatException($"\"{p.Name}\" is not a whole number in range");
-                    _ints[p.Name] = v;
-                }
-            }
-            else if (section.Name == "strings")
-            {
-                foreach (var p in Members(section))
-                {
-                    if (p.Value.ValueKind != JsonValueKind.String) throw new FormatException($"\"{p.Name}\" is not a string");
-                    _strings[p.Name] = p.Value.GetString()!;
-                }
-            }
-        }
-        foreach (var k in _ints.Keys)
-            if (_strings.ContainsKey(k)) throw new FormatException($"\"{k}\" is both a number and a string");
-    }
-
-    static JsonElement.ObjectEnumerator Members(JsonProperty section)
-    {
-        if (section.Value.ValueKind != JsonValueKind.Object) throw new FormatException($"\"{section.Name}\" is not an object");
-        return section.Value.EnumerateObject();
-    }
-
-    void SetAside(string reason)
-    {
-        try
-        {
-            File.Move(FilePath, CorruptPath, overwrite: true);
-            Log.Warning($"Preferences: {FilePath} could not be read ({reason}); kept as {CorruptPath}, starting from defaults");
+            bytes = File.ReadAllBytes(FilePath);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"Preferences: {FilePath} could not be read ({reason}) nor moved aside ({e.Message}); starting from defaults");
+            // Nothing to keep, and nothing to set aside either: the file may be fine once the fault passes.
+            Log.Warning($"Preferences: {FilePath} could not be read ({e.Message}); starting from defaults");
+            return;
         }
+
+        var read = PreferenceFileReader.Read(bytes, _ints, _strings);
+        if (read.Unreadable == null) return;
+        if (!SavingOn)
+        {
+            Log.Warning($"Preferences: {FilePath}: {read.Problem}; kept {_ints.Count + _strings.Count} readable keys (saving is off, the file is left as it is)");
+            return;
+        }
+        var copy = CorruptCopyFiles.Write(FilePath, read.Unreadable);
+        string kept = read.WholeFile ? "starting from defaults" : $"kept {_ints.Count + _strings.Count} readable keys";
+        Log.Warning(copy != null
+            ? $"Preferences: {FilePath}: {read.Problem}; set aside in {copy}, {kept}"
+            : $"Preferences: {FilePath}: {read.Problem}; could not be set aside, {kept}");
+        if (copy == null) return;
+        // The file keeps only what was read, so the next start does not set the same damage aside again.
+        if (read.WholeFile) TryDelete(FilePath);
+        else Write();
     }
 
     static void TryDelete(string path)

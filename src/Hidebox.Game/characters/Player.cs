@@ -276,11 +276,16 @@ public class Player : Behaviour
     {
     }
 
-    /// <summary>Animation event: while playing, shows the open box.</summary>
+    /// <summary>Animation event: while playing, shows the open box, unless the hide was called off meanwhile.</summary>
+    /// <remarks>The hide clip still plays out the frame its state is left (a hider caught mid-hide), and its events
+    /// still fire then: without the check the open box would appear over the skin.</remarks>
     public virtual void BoxAppear()
     {
-        if (GameController.instance?._gameState == GameState.Playing) _box?.SetActive(true);
+        if (GameController.instance?._gameState == GameState.Playing && HideUnderWay) _box?.SetActive(true);
     }
+
+    // Between BeginHide and the end of the hide animation, with nothing since that called the hide off.
+    bool HideUnderWay => !isNotHiding && State == AnimationIndex.Hide;
 
     /// <summary>Revive; the player's version may add invisibility.</summary>
     public virtual void Skill_Invisible_AfterCaught(bool isTrue)
@@ -728,7 +733,10 @@ public class Player : Behaviour
     /// <summary>End of the hide animation; false when play has stopped meanwhile, and the character stays out.</summary>
     protected bool FinishHide()
     {
+        // Called off meanwhile (caught, stopped): the late event of the old clip must not hide the skin.
+        bool underWay = HideUnderWay;
         isNotHiding = true;
+        if (!underWay) return false;
         if (GameController.instance?._gameState != GameState.Playing) return false;
         _isHideUnderBox = true;
         _skin?.SetActive(false);

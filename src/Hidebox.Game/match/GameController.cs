@@ -214,6 +214,7 @@ public partial class GameController : Behaviour
             Log.Warning($"stored {DataController.LEVEL} {level} is negative; starting from level 0");
             level = 0;
         }
+        else if (level > MaxLevel) level = MaxLevel;
         Analytics.LogLevelStart(level);
 
         map_index = data.Load_Map_Index();
@@ -546,13 +547,17 @@ public partial class GameController : Behaviour
         }
     }
 
+    /// <summary>The highest level kept.</summary>
+    public const int MaxLevel = int.MaxValue - 1;
+
     /// <summary>Chooses the next level and map (or keeps them), saves them and creates the map.</summary>
     public void NextLevel(bool isNext)
     {
         if (isNext)
         {
             _result = Result.Win;
-            level += 1;
+            // The level stops at its top instead of wrapping negative; one below int's top so "level + 1" shows.
+            if (level < MaxLevel) level += 1;
             if (count_Map_Index < list_Map_Indexs.Count - 1) count_Map_Index += 1;
             else
             {

@@ -69,6 +69,19 @@ public sealed class AdCard
         closed?.Invoke();
     }
 
+    /// <summary>Ends the card now as if watched to the end: a rewarded card grants its reward first. For runs that
+    /// skip ads (screenshots, soaks), where waiting out each countdown only costs time.</summary>
+    public void Finish()
+    {
+        if (IsClosed)
+        {
+            return;
+        }
+        Elapsed = Math.Max(Elapsed, _duration);
+        Advance(0); // grants the reward now that it is due
+        Close();
+    }
+
     /// <summary>The player tapped the ad itself.</summary>
     public void Click()
     {

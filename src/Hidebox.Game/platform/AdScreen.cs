@@ -23,6 +23,9 @@ public sealed class AdScreen
     /// <summary>Cards close themselves when they may (headless runs).</summary>
     public bool AutoClose { get; set; }
 
+    /// <summary>Cards end at once, as if watched to the end (the host's --skip-ads).</summary>
+    public bool SkipAtOnce { get; set; }
+
     internal bool TryShow(AdCard card)
     {
         if (Current is not null)
@@ -41,7 +44,11 @@ public sealed class AdScreen
             return;
         }
         card.Advance(realSeconds);
-        if (AutoClose && card.ReadyToAutoClose)
+        if (SkipAtOnce)
+        {
+            card.Finish();
+        }
+        else if (AutoClose && card.ReadyToAutoClose)
         {
             card.Close();
         }

@@ -82,6 +82,19 @@ public class MapOrderTests
     }
 
     [Theory]
+    [InlineData(GameController.MaxLevel - 1, GameController.MaxLevel)]
+    [InlineData(GameController.MaxLevel, GameController.MaxLevel)]
+    [InlineData(int.MaxValue, GameController.MaxLevel)]
+    public void TheLevelStopsAtItsTopInsteadOfWrapping(int stored, int afterTwoWins)
+    {
+        using var w = new MatchWorld(saved: p => p.SetInt(DataController.LEVEL, stored)).Start();
+        Next(w, true);
+        Next(w, true);
+        Assert.Equal(afterTwoWins, w.Game.level);
+        Assert.Equal(afterTwoWins, w.Data.Load_Level());
+    }
+
+    [Theory]
     [InlineData(0, 7, 0, 0)]
     [InlineData(0, -1, 0, 0)]
     [InlineData(-3, 1, 0, 1)]

@@ -34,6 +34,34 @@ public class BotHidingTests
         Assert.Equal(5f, bot.timeToCheckBoss);
     }
 
+    // Play stopped and resumed (an offer between), or the hider caught, on every frame of the hide clip in turn: the
+    // clip's late events never show the open box over the skin, nor hide the skin of a bot that is out.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_hide_called_off_mid_clip_never_shows_the_open_box_over_the_skin(bool caught)
+    {
+        for (int frames = 0; frames <= 30; frames++)
+        {
+            var s = new PlayScene();
+            var bot = s.Bot(position: new Vector3(-12, 0, -5));
+            s.Bot(Role.Seek, new Vector3(-2, 0, -5));
+            bot.Hide();
+            s.Step(frames);
+            if (bot.IsHideUnderBox) break; // the clip is over: no longer mid-hide
+            if (caught) bot.Caughted(TypePlayer.Green, null);
+            else
+            {
+                bot.StopGame();
+                bot.ContinueGame();
+            }
+            s.Step(30);
+            Assert.True(bot.Skin!.ActiveSelf, $"called off after {frames} frames: the skin is hidden");
+            Assert.False(bot.Box!.ActiveSelf, $"called off after {frames} frames: the open box shows over the skin");
+            Assert.True(bot.isNotHiding);
+        }
+    }
+
     [Fact]
     public void The_hide_animation_shows_the_box_and_then_hides_the_bot_at_hiding_speed()
     {

@@ -65,6 +65,26 @@ public sealed class AdsClientTests
     }
 
     [Fact]
+    public void Skipping_ads_ends_every_card_at_once_and_a_rewarded_one_as_watched()
+    {
+        using var h = new ServiceHarness();
+        h.Platform.Screen.SkipAtOnce = true;
+        h.RunUntil(() => h.Ads.IsInterstitialLoaded && h.Ads.IsRewardedVideoReady, 5, "both loads");
+        var results = new List<ShowResult>();
+        h.Ads.ShowRewardedVideo("Revive", results.Add);
+        h.Frames(3);
+        Assert.Null(h.Platform.Screen.Current);
+        h.RunUntil(() => results.Count > 0, 2, "the answer");
+        Assert.Equal(new[] { ShowResult.Finished }, results);
+
+        h.Run(20);
+        h.Ads.ShowInterstitial("Next Level");
+        h.Frames(3);
+        Assert.Null(h.Platform.Screen.Current);
+        Assert.Contains(h.Platform.Ads.LoadRequests, r => r.Format == AdFormat.Interstitial);
+    }
+
+    [Fact]
     public void A_rewarded_video_that_cannot_display_answers_failed_once_and_reloads()
     {
         using var h = new ServiceHarness(ads => ads["displayFailureRate"] = 1.0);

@@ -84,14 +84,8 @@ public class PreferenceStoreTests
     [InlineData("{\"ints\":{\"LEVEL\":")]                 // cut off
     [InlineData("")]
     [InlineData("[1, 2]")]                                // not an object
-    [InlineData("{\"ints\":[1]}")]
-    [InlineData("{\"ints\":{\"LEVEL\":\"3\"}}")]          // wrong type
-    [InlineData("{\"ints\":{\"LEVEL\":1.5}}")]
-    [InlineData("{\"ints\":{\"LEVEL\":99999999999}}")]    // out of range
-    [InlineData("{\"strings\":{\"StartDay\":null}}")]
-    [InlineData("{\"ints\":{\"K\":1},\"strings\":{\"K\":\"1\"}}")]
     [InlineData("\u0000\u0001garbage")]
-    public void A_corrupt_file_is_kept_aside_and_the_store_starts_from_defaults(string content)
+    public void A_file_that_is_not_a_json_object_is_set_aside_whole(string content)
     {
         using var dir = new TempFolder();
         var file = dir.File("preferences.json");
@@ -99,14 +93,131 @@ public class PreferenceStoreTests
 
         var store = new PreferenceStore(file);
         Assert.False(store.HasKey("LEVEL"));
-        Assert.Equal(0, store.GetInt("LEVEL"));
         Assert.False(File.Exists(file));
-        Assert.Equal(content, File.ReadAllText(store.CorruptPath));
-        Assert.Contains(dir.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains(".corrupt"));
+        var copy = Assert.Single(store.CorruptCopies());
+        Assert.Equal(content, File.ReadAllText(copy));
+        Assert.Contains(dir.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains(".corrupt.1"));
 
         store.SetInt("LEVEL", 1); // the game goes on and saves afresh
         Assert.Equal(1, new PreferenceStore(file).GetInt("LEVEL"));
-        Assert.Equal(content, File.ReadAllText(store.CorruptPath));
+        Assert.Equal(content, File.ReadAllText(copy));
+    }
+
+    // Each file holds good keys next to one fault; the good ones survive and only the fault is set aside.
+    [Theory]
+    [InlineData("{\"ints\":{\"LEVEL\":7,\"GOLD_AMOUNT\":\"lots\"},\"strings\":{\"Day\":\"d\"}}", "GOLD_AMOUNT")]
+    [InlineData("{\"ints\":{\"LEVEL\":7,\"GOLD_AMOUNT\":1.5},\"strings\":{\"Day\":\"d\"}}", "GOLD_AMOUNT")]
+    [InlineData("{\"ints\":{\"LEVEL\":7,\"GOLD_AMOUNT\":null},\"strings\":{\"Day\":\"d\"}}", "GOLD_AMOUNT")]
+    [InlineData("{\"ints\":{\"LEVEL\":7},\"strings\":{\"Day\":\"d\",\"Name\":null}}", "Name")]
+    [InlineData("{\"ints\":{\"LEVEL\":7},\"strings\":{\"Day\":\"d\",\"Name\":{\"x\":1}}}", "Name")]
+    [InlineData("{\"ints\":{\"LEVEL\":7,\"Day2\":1},\"strings\":{\"Day\":\"d\",\"Day2\":\"1\"}}", "Day2")]
+    [InlineData("\uFEFF{\"ints\":{\"LEVEL\":7},\"strings\":{\"Day\":\"d\"}}", null)]   // byte-order mark
+    public void A_damaged_file_keeps_every_readable_key(string content, string? badKey)
+    {
+        using var dir = new TempFolder();
+        var file = dir.File("preferences.json");
+        File.WriteAllText(file, content);
+
+        var store = new PreferenceStore(file);
+        Assert.Equal(7, store.GetInt("LEVEL"));
+        Assert.Equal("d", store.GetString("Day"));
+        if (badKey == null)
+        {
+            Assert.Empty(store.CorruptCopies());
+            return;
+        }
+        var copy = Assert.Single(store.CorruptCopies());
+        var aside = File.ReadAllText(copy);
+        Assert.Contains($"\"{badKey}\"", aside);
+        Assert.DoesNotContain("LEVEL", aside);
+        Assert.Contains(dir.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains(badKey));
+        // The file was rewritten with what was kept: the next start finds nothing to set aside.
+        var again = new PreferenceStore(file);
+        Assert.Equal(7, again.GetInt("LEVEL"));
+        Assert.Single(again.CorruptCopies());
+    }
+
+    [Fact]
+    public void A_section_that_is_not_an_object_loses_only_that_section()
+    {
+        using var dir = new TempFolder();
+        var file = dir.File("preferences.json");
+        File.WriteAllText(file, "{\"ints\":[1],\"strings\":{\"Day\":\"d\"}}");
+        var store = new PreferenceStore(file);
+        Assert.Equal("d", store.GetString("Day"));
+        Assert.Contains("[1]", File.ReadAllText(Assert.Single(store.CorruptCopies())));
+    }
+
+    [Theory]
+    [InlineData("99999999999", int.MaxValue)]
+    [InlineData("-99999999999", int.MinValue)]
+    [InlineData("1e12", int.MaxValue)]
+    public void A_whole_number_beyond_range_is_kept_at_the_limit(string number, int expected)
+    {
+        using var dir = new TempFolder();
+        var file = dir.File("preferences.json");
+        File.WriteAllText(file, "{\"ints\":{\"GOLD_AMOUNT\":" + number + "}}");
+        Assert.Equal(expected, new PreferenceStore(file).GetInt("GOLD_AMOUNT"));
+    }
+
+    [Fact]
+    public void Several_damaged_files_each_keep_their_copy_up_to_the_limit()
+    {
+        using var dir = new TempFolder();
+        var file = dir.File("preferences.json");
+        for (int i = 0; i < CorruptCopyFiles.Kept + 2; i++)
+        {
+            File.WriteAllText(file, $"broken {i}");
+            new PreferenceStore(file);
+            Thread.Sleep(5); // distinct write times
+        }
+        var copies = new PreferenceStore(file).CorruptCopies();
+        Assert.Equal(CorruptCopyFiles.Kept, copies.Count);
+        var texts = copies.Select(File.ReadAllText).ToList();
+        // The oldest went first; the newest is last.
+        Assert.DoesNotContain("broken 0", texts);
+        Assert.DoesNotContain("broken 1", texts);
+        Assert.Equal($"broken {CorruptCopyFiles.Kept + 1}", texts[^1]);
+    }
+
+    [Fact]
+    public void Saves_that_keep_failing_tell_once_and_go_out_when_writing_works_again()
+    {
+        using var dir = new TempFolder();
+        var file = dir.File("preferences.json");
+        var store = new PreferenceStore(file);
+        var told = new List<string>();
+        store.SavesFailing += told.Add;
+        store.SetInt("LEVEL", 1);
+
+        Directory.CreateDirectory(store.TempPath); // every write now fails
+        for (int i = 2; i < 10; i++) store.SetInt("LEVEL", i);
+        Assert.True(store.Pending);
+        Assert.Single(told);
+        Assert.Equal(2, dir.Lines.Count(l => l.Level == LogLevel.Error)); // the first failure and the lasting one
+        Assert.Equal(1, new PreferenceStore(file).GetInt("LEVEL"));
+
+        Directory.Delete(store.TempPath);
+        Assert.True(store.Flush());
+        Assert.False(store.Pending);
+        Assert.Equal(9, new PreferenceStore(file).GetInt("LEVEL"));
+    }
+
+    [Fact]
+    public void With_saving_off_the_file_is_read_and_never_written()
+    {
+        using var dir = new TempFolder();
+        var file = dir.File("preferences.json");
+        File.WriteAllText(file, "{\"ints\":{\"LEVEL\":4,\"GOLD_AMOUNT\":\"lots\"}}");
+        var before = File.ReadAllText(file);
+        var store = new PreferenceStore(file, saving: false);
+        Assert.Equal(4, store.GetInt("LEVEL"));
+        store.SetInt("LEVEL", 5);
+        Assert.Equal(5, store.GetInt("LEVEL"));
+        Assert.False(store.Save());
+        Assert.Equal(before, File.ReadAllText(file));
+        Assert.Empty(store.CorruptCopies());
+        Assert.DoesNotContain(dir.Lines, l => l.Level == LogLevel.Error);
     }
 
     [Fact]
@@ -116,6 +227,6 @@ public class PreferenceStoreTests
         var file = dir.File("preferences.json");
         File.WriteAllText(file, "{\"version\":2,\"floats\":{\"x\":1.5},\"ints\":{\"LEVEL\":2}}");
         Assert.Equal(2, new PreferenceStore(file).GetInt("LEVEL"));
-        Assert.False(File.Exists(file + ".corrupt"));
+        Assert.Empty(new PreferenceStore(file).CorruptCopies());
     }
 }

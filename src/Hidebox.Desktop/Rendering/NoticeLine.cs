@@ -1,0 +1,34 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Hidebox.Desktop.Rendering;
+
+/// <summary>A small line across the top of the screen for a few seconds: what the player must know but need not
+/// act on at once (saving is off, saves keep failing).</summary>
+public sealed class NoticeLine
+{
+    const float Seconds = 8f;
+    readonly TextLayoutHelper _text;
+    string? _line;
+    float _left;
+
+    public NoticeLine(FontCache fonts) => _text = new TextLayoutHelper(fonts);
+
+    public string? Current => _left > 0 ? _line : null;
+
+    public void Show(string line)
+    {
+        _line = line;
+        _left = Seconds;
+    }
+
+    public void Draw(Vector2 screen, float dt)
+    {
+        if (_left <= 0 || _line == null) return;
+        _left -= dt;
+        float h = MathF.Max(22, screen.Y * 0.04f);
+        byte alpha = (byte)(220 * Math.Clamp(_left, 0f, 1f));
+        Raylib.DrawRectangleRec(new Rectangle(0, 0, screen.X, h), new Color((byte)120, (byte)30, (byte)30, alpha));
+        _text.Draw(_line, new Vector2(screen.X * 0.5f, h * 0.5f), h * 0.6f, new Color((byte)255, (byte)255, (byte)255, alpha), centred: true);
+    }
+}
