@@ -32,6 +32,8 @@ public static class DesktopHost
         Raylib.InitAudioDevice();
 
         var session = new HostSession(options, dataDir);
+        var profile = options.Profile != null ? new FrameProfile(options.Profile, options.ProfileFrames) : null;
+        session.Profile = profile;
         int frame = 0;
         bool quit = false;
         try
@@ -41,6 +43,7 @@ public static class DesktopHost
             while (!quit && !Raylib.WindowShouldClose())
             {
                 frame++;
+                profile?.BeginFrame();
                 bool last = options.Frames > 0 && frame >= options.Frames;
                 session.ApplyFrameRate();
 
@@ -55,8 +58,9 @@ public static class DesktopHost
 
                 // draw happens inside the frame, between LateUpdate and the end-of-frame routines
                 session.World.Frame(dt);
+                profile?.EndFrame(session.World);
 
-                if (last) quit = true;
+                if (last || profile?.Done == true) quit = true;
             }
         }
         catch (Exception e)
@@ -67,6 +71,7 @@ public static class DesktopHost
         finally
         {
             // ---- de-initialization ---------------------------------------------------------------
+            profile?.Write();
             session.Dispose();
             if (Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
             Raylib.CloseWindow();

@@ -21,10 +21,14 @@ public static class HostCommandLine
         var fixedStep = new Option<bool>("--fixed-step") { Description = "Advance the game by 1/60 s per frame, whatever the wall clock says" };
         var skipAds = new Option<bool>("--skip-ads") { Description = "Close every ad card at once (screenshots and soak runs)" };
         var keys = new Option<string?>("--keys") { Description = "Press keys on given frames, e.g. 60:H,400:Space (scripted runs)" };
+        var profile = new Option<string?>("--profile") { Description = "Time frames of play uncapped, write a summary to this file and quit (render benchmark)" };
+        var profileFrames = new Option<int>("--profile-frames") { Description = "Frames of play the profile records", DefaultValueFactory = _ => 600 };
+        var round = new Option<string?>("--round") { Description = "Mode of the first round autoplay starts: hide or seek" };
+        var seekers = new Option<int>("--seekers") { Description = "Number of seekers to start with: 1 or 2" };
 
         var root = new RootCommand("Hidebox: a 3D hide-and-seek arena game")
         {
-            seed, dataDir, width, height, fullscreen, msaa, frames, screenshot, sandbox, dev, autoplay, fixedStep, skipAds, keys,
+            seed, dataDir, width, height, fullscreen, msaa, frames, screenshot, sandbox, dev, autoplay, fixedStep, skipAds, keys, profile, profileFrames, round, seekers,
         };
         var result = root.Parse(args);
         if (result.Errors.Count > 0)
@@ -51,6 +55,12 @@ public static class HostCommandLine
         KeyScript? keyScript = null;
         var keyText = result.GetValue(keys);
         if (keyText != null && !KeyScript.TryParse(keyText, out keyScript, out var keyError)) errors.Add($"--keys: {keyError}");
+        var roundText = result.GetValue(round);
+        if (roundText != null && roundText is not ("hide" or "seek")) errors.Add($"--round must be hide or seek, not {roundText}");
+        int seekerCount = result.GetValue(seekers);
+        if (seekerCount is < 0 or > 2) errors.Add($"--seekers must be 1 or 2, not {seekerCount}");
+        int pf = result.GetValue(profileFrames);
+        if (pf < 1) errors.Add($"--profile-frames must be 1 or more, not {pf}");
         if (errors.Count > 0)
         {
             foreach (var e in errors) stderr.WriteLine($"hidebox: {e}");
@@ -77,6 +87,10 @@ public static class HostCommandLine
             FixedStep = result.GetValue(fixedStep),
             SkipAds = result.GetValue(skipAds),
             Keys = keyScript,
+            Profile = result.GetValue(profile) is { } prof ? Path.GetFullPath(prof) : null,
+            ProfileFrames = pf,
+            Round = roundText,
+            Seekers = seekerCount,
         };
     }
 }

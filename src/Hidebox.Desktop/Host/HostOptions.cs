@@ -24,4 +24,12 @@ public sealed record HostOptions
     public bool SkipAds { get; init; }
     /// <summary>Keys to press on given frames (scripted screenshot runs).</summary>
     public KeyScript? Keys { get; init; }
+    /// <summary>Time frames of play and write a summary here, then quit (the render benchmark).</summary>
+    public string? Profile { get; init; }
+    /// <summary>Frames of play the profile records.</summary>
+    public int ProfileFrames { get; init; } = 600;
+    /// <summary>Mode of the first round the autoplay brain starts.</summary>
+    public string? Round { get; init; }
+    /// <summary>Number of seekers to start with (1 or 2); 0 keeps the game's choice.</summary>
+    public int Seekers { get; init; }
 }

@@ -64,12 +64,21 @@ public sealed class HostSession : IDisposable
             EngineLogOff = !_options.Dev,
         });
         // Nobody at the controls: the brain plays the rounds, menus and offers included.
-        if (_options.Autoplay) session.SceneBuilt += scene => Hidebox.Game.Autoplay.AutoplayBrain.AttachTo(scene.World);
+        session.SceneBuilt += scene =>
+        {
+            if (_options.Seekers > 0 && Hidebox.Game.GameController.instance is { } gc) gc.numberOfSeekers = _options.Seekers;
+            if (!_options.Autoplay) return;
+            var brain = Hidebox.Game.Autoplay.AutoplayBrain.AttachTo(scene.World);
+            if (brain != null && _options.Round != null) brain.nextMode = _options.Round == "seek" ? Hidebox.Game.GameMode.Seek : Hidebox.Game.GameMode.Hide;
+        };
     }
+
+    /// <summary>Set when the run is profiled: frames are timed and the frame rate is never capped.</summary>
+    public FrameProfile? Profile { get; set; }
 
     public void ApplyFrameRate()
     {
-        int fps = World.App.TargetFrameRate;
+        int fps = Profile != null ? 0 : World.App.TargetFrameRate;
         Raylib.SetTargetFPS(fps > 0 ? fps : 0);
     }
 
@@ -123,6 +132,7 @@ public sealed class HostSession : IDisposable
         }
         Raylib.EndDrawing();
         _presentMs += _watch.Elapsed.TotalMilliseconds;
+        Profile?.AddDraw(t1, t2 - t1, _watch.Elapsed.TotalMilliseconds - t2);
         if (_options.Dev && ++_timedFrames == 300)
         {
             Log.Info($"draw per frame over 300 frames: scene {_sceneMs / 300:F2} ms, interface {_uiMs / 300:F2} ms, with present {_presentMs / 300:F2} ms; {_scene.Stats}");

@@ -151,6 +151,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
         _material.Shader = shader;
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(color);
+        DrawStats.Meshes++;
         Raylib.DrawMesh(mesh, _material, Matrix4x4.Transpose(model));
     }
 
@@ -211,8 +212,13 @@ public sealed unsafe class SceneRenderer : IDisposable
                     for (int dx = -1; dx <= 1; dx++)
                         for (int dy = -1; dy <= 1; dy++)
                             if (dx != 0 || dy != 0) Raylib.DrawTextEx(font, l.Text, pos + new Vector2(dx, dy) * ow, size, 0, oc);
+                    DrawStats.Texts += 8;
                 }
-                else Raylib.DrawTextEx(font, l.Text, pos, size, 0, ToRl(l.Color));
+                else
+                {
+                    DrawStats.Texts++;
+                    Raylib.DrawTextEx(font, l.Text, pos, size, 0, ToRl(l.Color));
+                }
             }
     }
 

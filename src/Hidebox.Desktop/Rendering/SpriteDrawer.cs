@@ -109,6 +109,7 @@ public sealed class SpriteDrawer
             for (int dx = -3; dx <= 3; dx += 3)
                 for (int dy = -3; dy <= 3; dy += 3)
                     Raylib.DrawTextEx(font, label, pos + new Vector2(dx, dy), s, 0, Dark);
+            DrawStats.Texts += 10;
             Raylib.DrawTextEx(font, label, pos, s, 0, tint);
             return true;
         }
@@ -119,6 +120,7 @@ public sealed class SpriteDrawer
             var glyph = id[6..].Length > 0 ? id[6..7] : "?";
             var font = _fonts.Get(s * 0.6f, out _);
             var m = Raylib.MeasureTextEx(font, glyph, s * 0.6f, 0);
+            DrawStats.Texts++;
             Raylib.DrawTextEx(font, glyph, c - m * 0.5f, s * 0.6f, 0, Color.White);
             return true;
         }

@@ -30,6 +30,7 @@ public sealed unsafe class StaticBatcher : IDisposable
         material.Maps[(int)MaterialMapIndex.Albedo].Color = Color.White;
         shaders.SetToon(new Vector4(0.7f, 0.7f, 0.8f, 1f), 0.5f, 0.12f);
         foreach (var b in _batches) Raylib.DrawMesh(b, material, Matrix4x4.Identity);
+        DrawStats.Meshes += _batches.Count;
     }
 
     public int Rebuilds { get; private set; }

@@ -96,7 +96,9 @@ public sealed class TextLayout
                         for (int dy = -1; dy <= 1; dy++)
                             if (dx != 0 || dy != 0)
                                 Raylib.DrawTextEx(font, p.Text, pos + new Vector2(dx * ow, dy * ow), p.Size, 0, outline);
+                    DrawStats.Texts += 8;
                 }
+                DrawStats.Texts++;
                 Raylib.DrawTextEx(font, p.Text, pos, p.Size, 0, p.Color);
                 x += p.Width;
             }

@@ -15,6 +15,7 @@ public sealed class TextLayoutHelper
         var font = _fonts.Get(size, out _);
         var m = Raylib.MeasureTextEx(font, text, size, 0);
         var pos = centred ? at - m / 2 : new Vector2(at.X, at.Y - m.Y / 2);
+        DrawStats.Texts++;
         Raylib.DrawTextEx(font, text, new Vector2(MathF.Round(pos.X), MathF.Round(pos.Y)), size, 0, color);
     }
 }
