@@ -50,31 +50,23 @@ public sealed unsafe class StaticBatcher : IDisposable
         foreach (var r in statics)
         {
             if (r.ResolveMesh() != null) continue; // only primitives are merged
-            var src = _primitives.Get(r.Shape);
+            var src = _primitives.Data(r.Shape);
             var model = _primitives.Offset(r.Shape) * r.Transform.LocalToWorld;
             var normalM = model;
             normalM.Translation = Vector3.Zero;
             Matrix4x4.Invert(normalM, out var inv);
             var nm = Matrix4x4.Transpose(inv);
             var c = SceneRenderer.ToRl(r.Material?.Color ?? Hidebox.Engine.Rendering.Color.White);
-            int vc = src.VertexCount;
+            int vc = src.Positions.Length;
             if (verts.Count + vc > MaxVertices) Flush(verts, norms, cols, idx);
             int baseIndex = verts.Count;
-            var sv = new Span<Vector3>(src.Vertices, vc);
-            var sn = new Span<Vector3>(src.Normals, vc);
             for (int i = 0; i < vc; i++)
             {
-                verts.Add(Vector3.Transform(sv[i], model));
-                norms.Add(Vector3.Normalize(Vector3.TransformNormal(sn[i], nm)));
+                verts.Add(Vector3.Transform(src.Positions[i], model));
+                norms.Add(Vector3.Normalize(Vector3.TransformNormal(src.Normals[i], nm)));
                 cols.Add(c);
             }
-            if (src.Indices != null)
-            {
-                var si = new Span<ushort>(src.Indices, src.TriangleCount * 3);
-                foreach (var i in si) idx.Add((ushort)(baseIndex + i));
-            }
-            else
-                for (int i = 0; i < vc; i++) idx.Add((ushort)(baseIndex + i));
+            foreach (var i in src.Indices) idx.Add((ushort)(baseIndex + i));
         }
         Flush(verts, norms, cols, idx);
     }
