@@ -23,6 +23,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     readonly PrimitiveMeshes _primitives = new();
     readonly StaticBatcher _static;
     readonly DynamicMeshCache _meshes = new();
+    readonly DynamicBatcher _batcher;
     readonly List<MeshRenderer> _dynamic = new();
     readonly List<MeshRenderer> _staticList = new();
     readonly List<MeshRenderer> _transparent = new();
@@ -40,6 +41,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         _material = Raylib.LoadMaterialDefault();
         _defaultShader = _material.Shader;
         _static = new StaticBatcher(_primitives);
+        _batcher = new DynamicBatcher(_primitives);
     }
 
     public Camera3D CurrentCamera { get; private set; }
@@ -83,12 +85,15 @@ public sealed unsafe class SceneRenderer : IDisposable
             if (r.UsesMesh) DrawRenderer(r); // built meshes are drawn as they are; only primitives are merged
 
         _transparent.Clear();
+        _batcher.Begin();
         foreach (var r in _dynamic)
         {
             var m = r.Material;
             if (m != null && (m.IsTransparent || m.Shader is ShaderKind.Transparent or ShaderKind.Hologram)) { _transparent.Add(r); continue; }
-            DrawRenderer(r);
+            if (!r.UsesMesh) _batcher.Add(LookOf(m), r.Shape, r.Transform.LocalToWorld, ToRl(m?.Color ?? EColor.White));
+            else DrawRenderer(r);
         }
+        _batcher.Draw(_shaders, _defaultShader, ref _material);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
@@ -104,6 +109,18 @@ public sealed unsafe class SceneRenderer : IDisposable
 
         DrawLabels(world, cam, screen);
         _meshes.EndFrame();
+    }
+
+    static readonly EColor DefaultShadow = new(0.62f, 0.62f, 0.72f);
+
+    // The ramp an opaque material is drawn with (the same defaults as a single draw uses).
+    static DynamicBatcher.Look LookOf(Hidebox.Engine.Rendering.Material? m)
+    {
+        if (m != null && m.Shader != ShaderKind.Toon) return new DynamicBatcher.Look(false, default, 0, 0);
+        var s = m != null && m.TryGetColor("_SColor", out var sc) ? sc : DefaultShadow;
+        return new DynamicBatcher.Look(true, new Vector4(s.R, s.G, s.B, 1),
+            m != null && m.TryGetFloat("_RampThreshold", out var th) ? th : 0.5f,
+            m != null && m.TryGetFloat("_RampSmooth", out var sm) ? sm : 0.1f);
     }
 
     void DrawRenderer(MeshRenderer r)
@@ -229,6 +246,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         _static.Dispose();
+        _batcher.Dispose();
         _meshes.Dispose();
         _primitives.Dispose();
     }
