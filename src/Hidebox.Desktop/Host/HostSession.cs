@@ -16,6 +16,7 @@ public sealed class HostSession : IDisposable
     readonly HostOptions _options;
     readonly string _dataDir;
     FontCache? _fonts;
+    TextCache? _text;
     Shaders? _shaders;
     SceneRenderer? _scene;
     UiRenderer? _ui;
@@ -42,9 +43,10 @@ public sealed class HostSession : IDisposable
     {
         _fonts = new FontCache();
         _shaders = new Shaders();
-        _scene = new SceneRenderer(_shaders, _fonts);
-        _ui = new UiRenderer(_fonts);
-        _overlay = new OverlayRenderer(_fonts);
+        _text = new TextCache();
+        _scene = new SceneRenderer(_shaders, _fonts, _text);
+        _ui = new UiRenderer(_fonts, _text);
+        _overlay = new OverlayRenderer(_fonts, _text);
         _audio = new RaylibAudioBackend();
         World.Input.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
@@ -131,6 +133,7 @@ public sealed class HostSession : IDisposable
             Raylib.DrawText(_scene.Stats, 110, (int)screen.Y - 22, 18, Color.DarkGray);
         }
         Raylib.EndDrawing();
+        _text!.EndFrame();
         _presentMs += _watch.Elapsed.TotalMilliseconds;
         Profile?.AddDraw(t1, t2 - t1, _watch.Elapsed.TotalMilliseconds - t2);
         if (_options.Dev && ++_timedFrames == 300)
@@ -150,6 +153,7 @@ public sealed class HostSession : IDisposable
     {
         _scene?.Dispose();
         _audio?.Dispose();
+        _text?.Dispose();
         _fonts?.Dispose();
         _shaders?.Dispose();
     }

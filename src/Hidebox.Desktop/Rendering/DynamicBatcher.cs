@@ -11,6 +11,7 @@ namespace Hidebox.Desktop.Rendering;
 /// Merges the moving opaque primitives (characters' parts, boxes, props) into a few meshes rebuilt every frame, one
 /// run per look (toon ramp or unlit), so the whole lot costs a handful of draws instead of one per part. Vertices
 /// are moved into world space on the CPU with each part's colour baked in; the buffers are kept and refilled in place.
+/// Boxes get their own run for the per-vertex toon shader.
 /// </summary>
 public sealed unsafe class DynamicBatcher : IDisposable
 {
@@ -18,7 +19,7 @@ public sealed unsafe class DynamicBatcher : IDisposable
     const int ChunkIndices = ChunkVertices * 3;
 
     /// <summary>What parts share a run: the shader and its ramp.</summary>
-    public readonly record struct Look(bool Toon, Vector4 Shadow, float Threshold, float Smooth);
+    public readonly record struct Look(bool Toon, bool Flat, Vector4 Shadow, float Threshold, float Smooth);
 
     sealed class Chunk
     {
@@ -94,7 +95,7 @@ public sealed unsafe class DynamicBatcher : IDisposable
             if (run.Used == 0) continue;
             if (run.Look.Toon)
             {
-                material.Shader = shaders.Toon;
+                material.Shader = run.Look.Flat ? shaders.ToonFlat : shaders.Toon;
                 shaders.SetToon(run.Look.Shadow, run.Look.Threshold, run.Look.Smooth);
             }
             else material.Shader = unlit;

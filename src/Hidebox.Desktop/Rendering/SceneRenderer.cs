@@ -27,6 +27,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     readonly List<MeshRenderer> _dynamic = new();
     readonly List<MeshRenderer> _staticList = new();
     readonly List<MeshRenderer> _transparent = new();
+    readonly List<MeshRenderer> _opaqueMeshes = new();
     readonly List<TextLabel> _labels = new();
     readonly List<ParticleSystem> _particles = new();
     readonly List<Light> _lights = new();
@@ -34,10 +35,13 @@ public sealed unsafe class SceneRenderer : IDisposable
     readonly Shader _defaultShader;
     Camera? _camera;
 
-    public SceneRenderer(Shaders shaders, FontCache fonts)
+    readonly TextCache _text;
+
+    public SceneRenderer(Shaders shaders, FontCache fonts, TextCache text)
     {
         _shaders = shaders;
         _fonts = fonts;
+        _text = text;
         _material = Raylib.LoadMaterialDefault();
         _defaultShader = _material.Shader;
         _static = new StaticBatcher(_primitives);
@@ -80,20 +84,22 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.SetCullFace(0);
 
-        _static.Draw(_staticList, rs?.StaticVersion ?? 0, _shaders, ref _material);
-        foreach (var r in _staticList)
-            if (r.UsesMesh) DrawRenderer(r); // built meshes are drawn as they are; only primitives are merged
-
+        // Opaque things roughly front to back: what moves stands on the map, and the map's floor comes last.
         _transparent.Clear();
+        _opaqueMeshes.Clear();
         _batcher.Begin();
         foreach (var r in _dynamic)
         {
             var m = r.Material;
             if (m != null && (m.IsTransparent || m.Shader is ShaderKind.Transparent or ShaderKind.Hologram)) { _transparent.Add(r); continue; }
-            if (!r.UsesMesh) _batcher.Add(LookOf(m), r.Shape, r.Transform.LocalToWorld, ToRl(m?.Color ?? EColor.White));
-            else DrawRenderer(r);
+            if (r.UsesMesh) _opaqueMeshes.Add(r);
+            else _batcher.Add(LookOf(m, r.Shape), r.Shape, r.Transform.LocalToWorld, ToRl(m?.Color ?? EColor.White));
         }
         _batcher.Draw(_shaders, _defaultShader, ref _material);
+        foreach (var r in _opaqueMeshes) DrawRenderer(r);
+        foreach (var r in _staticList)
+            if (r.UsesMesh) DrawRenderer(r); // built meshes are drawn as they are; only primitives are merged
+        _static.Draw(_staticList, rs?.StaticVersion ?? 0, _shaders, ref _material);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
@@ -114,11 +120,11 @@ public sealed unsafe class SceneRenderer : IDisposable
     static readonly EColor DefaultShadow = new(0.62f, 0.62f, 0.72f);
 
     // The ramp an opaque material is drawn with (the same defaults as a single draw uses).
-    static DynamicBatcher.Look LookOf(Hidebox.Engine.Rendering.Material? m)
+    static DynamicBatcher.Look LookOf(Hidebox.Engine.Rendering.Material? m, PrimitiveShape shape)
     {
-        if (m != null && m.Shader != ShaderKind.Toon) return new DynamicBatcher.Look(false, default, 0, 0);
+        if (m != null && m.Shader != ShaderKind.Toon) return new DynamicBatcher.Look(false, false, default, 0, 0);
         var s = m != null && m.TryGetColor("_SColor", out var sc) ? sc : DefaultShadow;
-        return new DynamicBatcher.Look(true, new Vector4(s.R, s.G, s.B, 1),
+        return new DynamicBatcher.Look(true, StaticBatcher.IsFlat(shape), new Vector4(s.R, s.G, s.B, 1),
             m != null && m.TryGetFloat("_RampThreshold", out var th) ? th : 0.5f,
             m != null && m.TryGetFloat("_RampSmooth", out var sm) ? sm : 0.1f);
     }
@@ -220,7 +226,7 @@ public sealed unsafe class SceneRenderer : IDisposable
                 if (p.Z <= 0.1f) continue;
                 float size = l.Size;
                 var font = _fonts.Get(size, out _);
-                var m = Raylib.MeasureTextEx(font, l.Text, size, 0);
+                var m = _text.Measure(font, l.Text, size);
                 var pos = new Vector2(MathF.Round(p.X - m.X * 0.5f), MathF.Round(p.Y - m.Y * 0.5f));
                 if (pass == 0)
                 {
@@ -228,14 +234,9 @@ public sealed unsafe class SceneRenderer : IDisposable
                     var oc = ToRl(l.OutlineColor);
                     for (int dx = -1; dx <= 1; dx++)
                         for (int dy = -1; dy <= 1; dy++)
-                            if (dx != 0 || dy != 0) Raylib.DrawTextEx(font, l.Text, pos + new Vector2(dx, dy) * ow, size, 0, oc);
-                    DrawStats.Texts += 8;
+                            if (dx != 0 || dy != 0) _text.Draw(font, l.Text, pos + new Vector2(dx, dy) * ow, size, oc);
                 }
-                else
-                {
-                    DrawStats.Texts++;
-                    Raylib.DrawTextEx(font, l.Text, pos, size, 0, ToRl(l.Color));
-                }
+                else _text.Draw(font, l.Text, pos, size, ToRl(l.Color));
             }
     }
 
