@@ -21,6 +21,8 @@ public sealed class FrameProfile
     readonly int[] _draws, _texts;
     readonly long[] _bytes;
     int _count, _warm, _gcAtStart = -1;
+    TimeSpan _cpuAtStart;
+    long _wallAtStart;
     bool _seenPlay;
     long _lastStart;
     long _allocAtStart;
@@ -80,7 +82,13 @@ public sealed class FrameProfile
             _mode = gc._mode.ToString().ToLowerInvariant();
         }
         if (_warm < WarmFrames) { _warm++; return; }
-        if (_gcAtStart < 0) _gcAtStart = GC.CollectionCount(0) + GC.CollectionCount(1) + GC.CollectionCount(2);
+        if (_gcAtStart < 0)
+        {
+            _gcAtStart = GC.CollectionCount(0) + GC.CollectionCount(1) + GC.CollectionCount(2);
+            // Processor time of all threads (the rasteriser's included): the frame's cost whatever else the machine runs.
+            _cpuAtStart = Process.GetCurrentProcess().TotalProcessorTime;
+            _wallAtStart = Stopwatch.GetTimestamp();
+        }
         double total = Stopwatch.GetElapsedTime(_lastStart, end).TotalMilliseconds;
         int i = _count++;
         _frame[i] = total;
@@ -127,6 +135,9 @@ public sealed class FrameProfile
         w.WriteLine(string.Format(inv, "text_draws {0:0.0}", texts / n));
         w.WriteLine(string.Format(inv, "bytes_per_frame {0:0.0}", bytes / n));
         w.WriteLine($"gcs {gcs}");
+        double cpu = (Process.GetCurrentProcess().TotalProcessorTime - _cpuAtStart).TotalMilliseconds;
+        w.WriteLine(string.Format(inv, "cpu_ms_per_frame {0:0.00}", cpu / n));
+        w.WriteLine(string.Format(inv, "wall_ms_per_frame {0:0.00}", Stopwatch.GetElapsedTime(_wallAtStart).TotalMilliseconds / n));
     }
 
     static double Mean(double[] a, int n)
