@@ -42,6 +42,7 @@ public sealed unsafe class DynamicBatcher : IDisposable
     /// <summary>Empties every run for a new frame (buffers are kept).</summary>
     public void Begin()
     {
+        Culled = 0;
         foreach (var r in _runs)
         {
             for (int i = 0; i < r.Used; i++) r.Chunks[i].Vertices = r.Chunks[i].Indices = 0;
@@ -49,11 +50,19 @@ public sealed unsafe class DynamicBatcher : IDisposable
         }
     }
 
-    /// <summary>Adds one primitive part in world space.</summary>
-    public void Add(in Look look, PrimitiveShape shape, in Matrix4x4 world, RColor color)
+    /// <summary>Parts skipped this frame as out of view.</summary>
+    public int Culled { get; private set; }
+
+    /// <summary>Adds one primitive part in world space, unless it lies wholly outside <paramref name="view"/>.</summary>
+    public void Add(in Look look, PrimitiveShape shape, in Matrix4x4 world, RColor color, in Frustum view)
     {
-        var run = RunFor(look);
         var data = _primitives.Data(shape);
+        var model = _primitives.Offset(shape) * world;
+        // Software GL shades and bins every triangle it is handed, seen or not.
+        float scale = MathF.Sqrt(MathF.Max(new Vector3(model.M11, model.M12, model.M13).LengthSquared(),
+            MathF.Max(new Vector3(model.M21, model.M22, model.M23).LengthSquared(), new Vector3(model.M31, model.M32, model.M33).LengthSquared())));
+        if (!view.Sees(Vector3.Transform(data.Centre, model), data.Radius * scale + 0.05f)) { Culled++; return; }
+        var run = RunFor(look);
         int vc = data.Positions.Length, ic = data.Indices.Length;
         var chunk = run.Used > 0 ? run.Chunks[run.Used - 1] : null;
         if (chunk == null || chunk.Vertices + vc > ChunkVertices || chunk.Indices + ic > ChunkIndices)
@@ -62,7 +71,6 @@ public sealed unsafe class DynamicBatcher : IDisposable
             chunk = run.Chunks[run.Used++];
         }
 
-        var model = _primitives.Offset(shape) * world;
         var linear = model;
         linear.Translation = Vector3.Zero;
         Matrix4x4.Invert(linear, out var inv);

@@ -20,6 +20,9 @@ public sealed unsafe class PrimitiveMeshes : IDisposable
         public required Vector3[] Positions { get; init; }
         public required Vector3[] Normals { get; init; }
         public required ushort[] Indices { get; init; }
+        /// <summary>A sphere around the vertices (in the mesh's own space, before the shape offset).</summary>
+        public Vector3 Centre { get; init; }
+        public float Radius { get; init; }
     }
 
     readonly RlMesh[] _meshes = new RlMesh[Enum.GetValues<PrimitiveShape>().Length];
@@ -78,7 +81,13 @@ public sealed unsafe class PrimitiveMeshes : IDisposable
             }
             idx[k] = w;
         }
-        return new ShapeData { Positions = pos.ToArray(), Normals = norm.ToArray(), Indices = idx };
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var p in pos) { min = Vector3.Min(min, p); max = Vector3.Max(max, p); }
+        var centre = (min + max) * 0.5f;
+        float r = 0;
+        foreach (var p in pos) r = MathF.Max(r, Vector3.Distance(p, centre));
+        return new ShapeData { Positions = pos.ToArray(), Normals = norm.ToArray(), Indices = idx, Centre = centre, Radius = r };
     }
 
     public RlMesh Get(PrimitiveShape s) => _meshes[(int)s];

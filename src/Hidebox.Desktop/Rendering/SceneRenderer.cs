@@ -52,7 +52,7 @@ public sealed unsafe class SceneRenderer : IDisposable
 
 
     /// <summary>What the last frame drew (shown with the developer overlay).</summary>
-    public string Stats => $"rebuilds {_static.Rebuilds} static {_staticList.Count}  dynamic {_dynamic.Count}  labels {_labels.Count}  particles {_particles.Count}";
+    public string Stats => $"rebuilds {_static.Rebuilds} static {_staticList.Count}  dynamic {_dynamic.Count} culled {_batcher.Culled}  labels {_labels.Count}  particles {_particles.Count}";
 
     public void Draw(World world, Vector2 screen)
     {
@@ -77,6 +77,11 @@ public sealed unsafe class SceneRenderer : IDisposable
         RenderQueries.GatherRenderers(world, _dynamic, _staticList);
         var rs = world.GetSystem<RenderingSystem>();
 
+        // Raylib's perspective: 0.01 to 1000 units, the window's aspect.
+        var viewProj = Matrix4x4.CreateLookAt(rl.Position, rl.Target, rl.Up) *
+                       Matrix4x4.CreatePerspectiveFieldOfView(rl.FovY * MathF.PI / 180f, screen.X / MathF.Max(1, screen.Y), 0.01f, 1000f);
+        var view = Frustum.From(viewProj);
+
         Raylib.BeginMode3D(rl);
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
@@ -93,7 +98,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             var m = r.Material;
             if (m != null && (m.IsTransparent || m.Shader is ShaderKind.Transparent or ShaderKind.Hologram)) { _transparent.Add(r); continue; }
             if (r.UsesMesh) _opaqueMeshes.Add(r);
-            else _batcher.Add(LookOf(m, r.Shape), r.Shape, r.Transform.LocalToWorld, ToRl(m?.Color ?? EColor.White));
+            else _batcher.Add(LookOf(m, r.Shape), r.Shape, r.Transform.LocalToWorld, ToRl(m?.Color ?? EColor.White), view);
         }
         _batcher.Draw(_shaders, _defaultShader, ref _material);
         foreach (var r in _opaqueMeshes) DrawRenderer(r);
