@@ -16,11 +16,6 @@ internal sealed class SettingsReader
 
     public string File { get; }
 
-    public static SettingsReader Load(string path)
-    {
-        return Parse(path, ContentFile.ReadText(path, path, (f, problem, e) => new ServiceSettingsException(f, null, problem, e)));
-    }
-
     public static SettingsReader Parse(string file, string text)
     {
         using var doc = ContentFile.Parse(file, text,

@@ -44,7 +44,7 @@ internal sealed class RoundEndScene : IDisposable
         Clock.World = World;
         ApplicationStart.Start(World, new ServiceStartOptions
         {
-            ContentFolder = Path.Combine(AppContext.BaseDirectory, "content"),
+            Content = Harness.GameWorld.Content.Services,
             UserDataFolder = _data.Path,
             Clock = Clock,
             AutoCloseAds = true,
