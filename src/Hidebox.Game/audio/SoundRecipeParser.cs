@@ -20,8 +20,6 @@ namespace Hidebox.Game;
 /// </remarks>
 public static class SoundRecipeParser
 {
-    public static SoundRecipeBook LoadFile(string path) => Parse(ContentFile.ReadText(path, path), path);
-
     public static SoundRecipeBook Parse(string json, string fileName)
     {
         return ContentFile.Read(fileName, json, new Reader(fileName).Book);

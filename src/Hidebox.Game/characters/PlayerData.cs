@@ -29,8 +29,6 @@ public sealed class PlayerData
     /// <summary>Reads the tuning file at <paramref name="path"/>.</summary>
     /// <exception cref="ContentException">The file cannot be read or a field is missing or out of range; the
     /// message names the file and the field.</exception>
-    public static PlayerData LoadFile(string path) => Parse(ContentFile.ReadText(path, path), path);
-
     /// <summary>Reads the tuning from <paramref name="json"/>; <paramref name="source"/> names the file in errors.</summary>
     /// <exception cref="ContentException">A field is missing, unknown or out of range.</exception>
     public static PlayerData Parse(string json, string source)

@@ -112,8 +112,6 @@ public sealed class Purple : Behaviour
     /// <summary>Reads and checks the pod animator controller at <paramref name="path"/>.</summary>
     /// <exception cref="ContentException">The file cannot be read or the controller lacks the integer
     /// "drain" parameter or the attack state with Caught before AttackComplete; the message names file and field.</exception>
-    public static AnimatorController LoadController(string path) => ParseController(ContentFile.ReadText(path, path), path);
-
     /// <summary>Reads and checks a pod animator controller; <paramref name="source"/> names the file in errors.</summary>
     /// <exception cref="ContentException">As <see cref="LoadController"/>.</exception>
     public static AnimatorController ParseController(string json, string source)

@@ -56,11 +56,6 @@ public sealed class VisionSettings
     /// <summary>Fields that once held layer numbers; the layers now come with <see cref="VisionMasks"/>.</summary>
     static readonly string[] LayerFields = ["playerLayers", "wallLayers", "maxLayers"];
 
-    public static VisionSettings Load(string path, VisionMasks masks)
-    {
-        return Parse(path, ContentFile.ReadText(path, path, (f, problem, e) => new VisionSettingsException(f, null, problem, e)), masks);
-    }
-
     /// <exception cref="VisionSettingsException">The text is not valid JSON or a field is missing or out of range.</exception>
     public static VisionSettings Parse(string file, string json, VisionMasks masks)
     {

@@ -40,7 +40,7 @@ public sealed class VisionScene
     public const float OriginHeight = 0.9f;
 
     public static readonly string SettingsPath = Path.Combine(AppContext.BaseDirectory, "content", "vision", VisionSettings.FileName);
-    public static readonly VisionSettings Settings = VisionSettings.Load(SettingsPath, Masks);
+    public static readonly VisionSettings Settings = VisionSettings.Parse(SettingsPath, File.ReadAllText(SettingsPath), Masks);
 
     public readonly World World = new(new WorldOptions { StrictErrors = true, Seed = 3 });
     public readonly PhysicsWorld Physics;

@@ -67,8 +67,6 @@ public sealed class HudLayoutData
 
     public UIColor Color(string name) => LayoutFile.Find(_colors, name, FileName, "colour");
 
-    public static HudLayoutData LoadFile(string path) => Parse(ContentFile.ReadText(path, path), path);
-
     public static HudLayoutData Parse(string json, string fileName) =>
         ContentFile.Read(fileName, json, new Reader(fileName).Layout);
 
