@@ -5,6 +5,7 @@ using Hidebox.Engine.Rendering;
 using Hidebox.Engine.Storage;
 using Hidebox.Engine.UI;
 using Hidebox.Game;
+using Hidebox.Tests.Harness;
 using Hidebox.Tests.Storage;
 
 namespace Hidebox.Tests.Match;
@@ -28,6 +29,7 @@ internal sealed class MatchWorld : IDisposable
     public readonly List<ProbeCharacter> Pool = new();
     public readonly List<MapRecipe> Recipes;
     public readonly SceneObject Stubs;
+    public readonly TutorialFirstTime Tutorial;
 
     public static readonly AudioClip HiderWin = Clip("hider win"), HiderLose = Clip("hider lose"),
         SeekerWin = Clip("seeker win"), SeekerLose = Clip("seeker lose");
@@ -53,9 +55,6 @@ internal sealed class MatchWorld : IDisposable
         Game = World.CreateObject("GameController").Add<GameController>();
         UI = World.CreateObject("UIManager").Add<ProbeInterface>();
         UI._gameCamera_1 = World.CreateObject("game camera").Add<Camera>();
-        UI.soundToggle = World.CreateObject("sound toggle", Stubs.Transform).Add<SoundToggle>();
-        UI.soundToggle.isOn = true;
-        SceneStubs.Fill(UI, Stubs);
 
         Sound = World.CreateObject("SoundManager").Add<SoundManager>();
         Sound.hiderWinClip = HiderWin;
@@ -64,8 +63,15 @@ internal sealed class MatchWorld : IDisposable
         Sound.seekerLoseClip = SeekerLose;
         Sound.skillClip = Clip("skill");
 
-        var tutorial = World.CreateObject("TutorialFirstTime").Add<TutorialFirstTime>();
-        SceneStubs.Fill(tutorial, Stubs);
+        // The game's own canvas, as its scene builder makes it, over the probe interface.
+        var shell = new GameScene(World, GameWorld.Content, World.CreateObject("scene"));
+        shell.GameController = Game;
+        shell.UIManager = UI;
+        shell.DataController = Data;
+        shell.SoundManager = Sound;
+        GameCanvas.Build(shell);
+        Tutorial = shell.TutorialFirstTime;
+        Data.shopInfor = UI._skinData ?? Data.shopInfor;
 
         Recipes = maps?.ToList() ?? new List<MapRecipe> { new("A"), new("B"), new("C") };
         Game.mapValue = new MapData();
@@ -90,9 +96,6 @@ internal sealed class MatchWorld : IDisposable
         Game.skillDisplay = new SkillDisplay();
         for (int i = 0; i < 10; i++) Game.skillDisplay.listSkillImgs.Add($"skill picture {i}");
         Game.lightCaster = World.CreateObject("light caster", Stubs.Transform).Add<LightCaster>();
-        Game.warningOrange = World.CreateObject("orange warning", Stubs.Transform).Add<WarningOrange>();
-        Game.safeAreaText = World.CreateObject("safe area text");
-        Game.findImage = World.CreateObject("find image").Add<Image>();
 
         for (int i = 0; i < 8; i++)
         {
