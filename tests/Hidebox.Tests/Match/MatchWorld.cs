@@ -30,6 +30,8 @@ internal sealed class MatchWorld : IDisposable
     public readonly List<MapRecipe> Recipes;
     public readonly SceneObject Stubs;
     public readonly TutorialFirstTime Tutorial;
+    /// <summary>The parts of the game scene the fixture builds with the game's own builders.</summary>
+    public readonly GameScene Scene;
 
     public static readonly AudioClip HiderWin = Clip("hider win"), HiderLose = Clip("hider lose"),
         SeekerWin = Clip("seeker win"), SeekerLose = Clip("seeker lose");
@@ -64,7 +66,8 @@ internal sealed class MatchWorld : IDisposable
         Sound.skillClip = Clip("skill");
 
         // The game's own canvas, as its scene builder makes it, over the probe interface.
-        var shell = new GameScene(World, GameWorld.Content, World.CreateObject("scene"));
+        var shell = Scene = new GameScene(World, GameWorld.Content, World.CreateObject("scene"));
+        shell.PlayerData = SkinTemplates.PlayerData(GameWorld.Content.Skins, GameWorld.Content.Animators.Character, GameWorld.Content.PlayerTuning);
         shell.GameController = Game;
         shell.UIManager = UI;
         shell.DataController = Data;
@@ -97,9 +100,10 @@ internal sealed class MatchWorld : IDisposable
         for (int i = 0; i < 10; i++) Game.skillDisplay.listSkillImgs.Add($"skill picture {i}");
         Game.lightCaster = World.CreateObject("light caster", Stubs.Transform).Add<LightCaster>();
 
+        var characters = World.CreateObject("characters");
         for (int i = 0; i < 8; i++)
         {
-            var p = ProbeCharacter.Create(World, i, Stubs);
+            var p = ProbeCharacter.Create(Scene, characters, i);
             Pool.Add(p);
             Game._listMaxPlayers.Add(p);
         }
