@@ -11,8 +11,10 @@ using Hidebox.Tests.Storage;
 namespace Hidebox.Tests.Match;
 
 /// <summary>
-/// A headless game scene for the match controller: the singletons it calls, a pool of eight recording
-/// characters and a catalogue of hand-built maps. Nothing runs until <see cref="Start"/> plays the first frame.
+/// A headless game scene for the match controller: the singletons it calls, the game's canvas, a pool of eight
+/// recording characters with the game's own parts and a catalogue of hand-built maps. The canvas and the
+/// characters' parts come from the game's builders; the interface and the characters are probes that record what
+/// the match asks of them. Nothing runs until <see cref="Start"/> plays the first frame.
 /// </summary>
 internal sealed class MatchWorld : IDisposable
 {
@@ -28,7 +30,6 @@ internal sealed class MatchWorld : IDisposable
     public readonly SoundManager Sound;
     public readonly List<ProbeCharacter> Pool = new();
     public readonly List<MapRecipe> Recipes;
-    public readonly SceneObject Stubs;
     public readonly TutorialFirstTime Tutorial;
     /// <summary>The parts of the game scene the fixture builds with the game's own builders.</summary>
     public readonly GameScene Scene;
@@ -42,8 +43,6 @@ internal sealed class MatchWorld : IDisposable
         World.AddSystem(new PhysicsWorld());
         World.AddSystem(new RenderingSystem());
         World.AddSystem(new AudioSystem());
-        Stubs = World.CreateObject("stand-ins");
-        Stubs.SetActive(false);
 
         Prefs = new PreferenceStore(_dir.File("preferences.json"));
         Prefs.SetInt(DataController.FIRST_TIME_PLAY_THIS_GAME, 0); // no tutorial page freezes time
@@ -98,7 +97,6 @@ internal sealed class MatchWorld : IDisposable
         }
         Game.skillDisplay = new SkillDisplay();
         for (int i = 0; i < 10; i++) Game.skillDisplay.listSkillImgs.Add($"skill picture {i}");
-        Game.lightCaster = World.CreateObject("light caster", Stubs.Transform).Add<LightCaster>();
 
         var characters = World.CreateObject("characters");
         for (int i = 0; i < 8; i++)
@@ -107,6 +105,9 @@ internal sealed class MatchWorld : IDisposable
             Pool.Add(p);
             Game._listMaxPlayers.Add(p);
         }
+        // The player's light as the scene builder makes it; what it draws is not under test.
+        Game.lightCaster = ViewConeRig.AddLight(World, Pool[0].Transform, GameWorld.Content.Vision, GameWorld.Content.Settings.Character.StandHeight);
+        Game.lightCaster.Enabled = false;
     }
 
     public ProbeCharacter Cast(int i) => (ProbeCharacter)Game._listPlayers[i];
