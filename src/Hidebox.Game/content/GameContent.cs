@@ -27,7 +27,7 @@ public sealed class GameContent
 
     /// <summary>Models of the maps' objects, balloons, coins, pickups and decor forms.</summary>
     public PropCatalogue Props { get; private init; } = null!;
-    public MapCatalogueDefinition Maps { get; private init; } = null!;
+    public MapCatalogueDefinition Maps { get; private set; } = null!;
     public SceneAnimators Animators { get; private init; } = null!;
     public SoundLibrary Sounds { get; private init; } = null!;
 
@@ -60,6 +60,15 @@ public sealed class GameContent
 
     /// <summary>match/tuning.json: the match's own tuning.</summary>
     public MatchTuning Match { get; private init; } = null!;
+
+    /// <summary>This content with <paramref name="maps"/> for its map catalogue (a map made in memory, a test's
+    /// fixture); everything else is shared, as all of it is immutable.</summary>
+    public GameContent WithMaps(MapCatalogueDefinition maps)
+    {
+        var copy = (GameContent)MemberwiseClone();
+        copy.Maps = maps;
+        return copy;
+    }
 
     /// <summary>Reads content/vision/vision.json with the cones' masks taken from the scene's own.</summary>
     public static VisionSettings LoadVision(string folder, SceneMaskSettings masks)
