@@ -23,12 +23,13 @@ internal readonly struct ContentJson
     public string File { get; }
     public string Path { get; }
 
-    public static ContentJson Parse(string json, string file)
+    public static ContentJson Parse(string json, string file) => Open(json, file).Must(JsonValueKind.Object, "a JSON object");
+
+    /// <summary>The document's root, whatever its kind (for readers that word a wrong root their own way).</summary>
+    public static ContentJson Open(string json, string file)
     {
         using var doc = ContentFile.Parse(file, json);
-        var root = new ContentJson(file, "", doc.RootElement.Clone());
-        root.Expect(JsonValueKind.Object, "a JSON object");
-        return root;
+        return new ContentJson(file, "", doc.RootElement.Clone());
     }
 
     public ContentException Fail(string problem) => new(File, Path.Length == 0 ? "(root)" : Path, problem);
@@ -39,6 +40,45 @@ internal readonly struct ContentJson
     {
         if (_e.ValueKind != kind) throw Fail("must be " + what);
     }
+
+    /// <summary>Fails with "must be <paramref name="what"/>" unless the value is of <paramref name="kind"/>.</summary>
+    public ContentJson Must(JsonValueKind kind, string what)
+    {
+        Expect(kind, what);
+        return this;
+    }
+
+    /// <summary>The first field not in <paramref name="allowed"/>, for readers that word an unknown field their own way.</summary>
+    public ContentJson? Unknown(params string[] allowed)
+    {
+        foreach (var p in _e.EnumerateObject())
+            if (System.Array.IndexOf(allowed, p.Name) < 0) return new ContentJson(File, Child(p.Name), p.Value);
+        return null;
+    }
+
+    /// <summary>As <see cref="Field"/>, with a null value counted as missing.</summary>
+    public ContentJson Required(string name)
+    {
+        var f = Field(name);
+        if (f.Kind == JsonValueKind.Null) throw f.Fail("is missing");
+        return f;
+    }
+
+    /// <summary>The items of this list, each named by its place ("digits[2]").</summary>
+    public IEnumerable<ContentJson> Items()
+    {
+        int i = 0;
+        foreach (var item in _e.EnumerateArray()) yield return new ContentJson(File, $"{Path}[{i++}]", item);
+    }
+
+    /// <summary>How many items this list holds.</summary>
+    public int Count => _e.GetArrayLength();
+
+    /// <summary>The value as a number, unchecked (the caller has checked <see cref="Kind"/>).</summary>
+    public float Raw => _e.GetSingle();
+
+    /// <summary>The value as a text, unchecked (null unless <see cref="Kind"/> is a string).</summary>
+    public string? RawText => _e.ValueKind == JsonValueKind.String ? _e.GetString() : null;
 
     /// <summary>Fails on any field not in <paramref name="allowed"/>, so a misspelt name never goes unnoticed.</summary>
     public ContentJson Only(params string[] allowed)
