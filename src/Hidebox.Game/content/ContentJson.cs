@@ -12,9 +12,14 @@ namespace Hidebox.Game;
 internal readonly struct ContentJson
 {
     readonly JsonElement _e;
+    readonly FaultWording? _wording;
 
-    ContentJson(string file, string path, JsonElement e)
+    /// <summary>Builds a reader's own exception for a bad field: (file, field path, problem).</summary>
+    public delegate ContentException FaultWording(string file, string field, string problem);
+
+    ContentJson(FaultWording? wording, string file, string path, JsonElement e)
     {
+        _wording = wording;
         File = file;
         Path = path;
         _e = e;
@@ -25,14 +30,19 @@ internal readonly struct ContentJson
 
     public static ContentJson Parse(string json, string file) => Open(json, file).Must(JsonValueKind.Object, "a JSON object");
 
-    /// <summary>The document's root, whatever its kind (for readers that word a wrong root their own way).</summary>
-    public static ContentJson Open(string json, string file)
+    /// <summary>The document's root, whatever its kind (for readers that word a wrong root their own way); its
+    /// faults are worded by <paramref name="wording"/> and a JSON slip by <paramref name="jsonFault"/> where given.</summary>
+    public static ContentJson Open(string json, string file, FaultWording? wording = null, ContentFile.JsonFault? jsonFault = null)
     {
-        using var doc = ContentFile.Parse(file, json);
-        return new ContentJson(file, "", doc.RootElement.Clone());
+        using var doc = ContentFile.Parse(file, json, jsonFault);
+        return new ContentJson(wording, file, "", doc.RootElement.Clone());
     }
 
-    public ContentException Fail(string problem) => new(File, Path.Length == 0 ? "(root)" : Path, problem);
+    public ContentException Fail(string problem)
+    {
+        string field = Path.Length == 0 ? "(root)" : Path;
+        return _wording?.Invoke(File, field, problem) ?? new ContentException(File, field, problem);
+    }
 
     string Child(string name) => Path.Length == 0 ? name : Path + "." + name;
 
@@ -52,7 +62,7 @@ internal readonly struct ContentJson
     public ContentJson? Unknown(params string[] allowed)
     {
         foreach (var p in _e.EnumerateObject())
-            if (System.Array.IndexOf(allowed, p.Name) < 0) return new ContentJson(File, Child(p.Name), p.Value);
+            if (System.Array.IndexOf(allowed, p.Name) < 0) return new ContentJson(_wording, File, Child(p.Name), p.Value);
         return null;
     }
 
@@ -68,7 +78,7 @@ internal readonly struct ContentJson
     public IEnumerable<ContentJson> Items()
     {
         int i = 0;
-        foreach (var item in _e.EnumerateArray()) yield return new ContentJson(File, $"{Path}[{i++}]", item);
+        foreach (var item in _e.EnumerateArray()) yield return new ContentJson(_wording, File, $"{Path}[{i++}]", item);
     }
 
     /// <summary>How many items this list holds.</summary>
@@ -77,6 +87,9 @@ internal readonly struct ContentJson
     /// <summary>The value as a number, unchecked (the caller has checked <see cref="Kind"/>).</summary>
     public float Raw => _e.GetSingle();
 
+    /// <summary>As <see cref="Raw"/>, to the full precision of the file.</summary>
+    public double RawDouble => _e.GetDouble();
+
     /// <summary>The value as a text, unchecked (null unless <see cref="Kind"/> is a string).</summary>
     public string? RawText => _e.ValueKind == JsonValueKind.String ? _e.GetString() : null;
 
@@ -84,7 +97,7 @@ internal readonly struct ContentJson
     public ContentJson Only(params string[] allowed)
     {
         foreach (var p in _e.EnumerateObject())
-            if (System.Array.IndexOf(allowed, p.Name) < 0) throw new ContentJson(File, Child(p.Name), p.Value).Fail("is not a known field");
+            if (System.Array.IndexOf(allowed, p.Name) < 0) throw new ContentJson(_wording, File, Child(p.Name), p.Value).Fail("is not a known field");
         return this;
     }
 
@@ -95,8 +108,8 @@ internal readonly struct ContentJson
 
     public ContentJson Field(string name)
     {
-        if (!_e.TryGetProperty(name, out var v)) throw new ContentJson(File, Child(name), default).Fail("is missing");
-        return new ContentJson(File, Child(name), v);
+        if (!_e.TryGetProperty(name, out var v)) throw new ContentJson(_wording, File, Child(name), default).Fail("is missing");
+        return new ContentJson(_wording, File, Child(name), v);
     }
 
     public ContentJson Object(string name)
@@ -109,7 +122,7 @@ internal readonly struct ContentJson
     public IEnumerable<(string Name, ContentJson Value)> Properties()
     {
         Expect(JsonValueKind.Object, "a JSON object");
-        foreach (var p in _e.EnumerateObject()) yield return (p.Name, new ContentJson(File, Child(p.Name), p.Value));
+        foreach (var p in _e.EnumerateObject()) yield return (p.Name, new ContentJson(_wording, File, Child(p.Name), p.Value));
     }
 
     public List<ContentJson> Array(string name)
@@ -118,7 +131,7 @@ internal readonly struct ContentJson
         f.Expect(JsonValueKind.Array, "a list");
         var list = new List<ContentJson>();
         int i = 0;
-        foreach (var item in f._e.EnumerateArray()) list.Add(new ContentJson(File, $"{f.Path}[{i++}]", item));
+        foreach (var item in f._e.EnumerateArray()) list.Add(new ContentJson(_wording, File, $"{f.Path}[{i++}]", item));
         return list;
     }
 
