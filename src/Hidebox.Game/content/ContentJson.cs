@@ -30,6 +30,12 @@ internal readonly struct ContentJson
 
     public static ContentJson Parse(string json, string file) => Open(json, file).Must(JsonValueKind.Object, "a JSON object");
 
+    /// <summary>A value inside a document the caller holds open, named <paramref name="path"/> in faults.</summary>
+    public static ContentJson At(string file, string path, JsonElement e, FaultWording? wording = null) => new(wording, file, path, e);
+
+    /// <summary>The value itself, for readers that hand values on to code of their own.</summary>
+    public JsonElement Element => _e;
+
     /// <summary>The document's root, whatever its kind (for readers that word a wrong root their own way); its
     /// faults are worded by <paramref name="wording"/> and a JSON slip by <paramref name="jsonFault"/> where given.</summary>
     public static ContentJson Open(string json, string file, FaultWording? wording = null, ContentFile.JsonFault? jsonFault = null)
