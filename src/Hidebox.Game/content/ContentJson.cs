@@ -72,6 +72,9 @@ internal readonly struct ContentJson
         return null;
     }
 
+    /// <summary>A fault of the field <paramref name="name"/> of this object, which need not be there.</summary>
+    public ContentException FailAt(string name, string problem) => new ContentJson(_wording, File, Child(name), default).Fail(problem);
+
     /// <summary>As <see cref="Field"/>, with a null value counted as missing.</summary>
     public ContentJson Required(string name)
     {
