@@ -25,8 +25,6 @@ public sealed class SoundLibrary
 
     public static SoundLibrary FromBook(SoundRecipeBook book) => new(book);
 
-    public static SoundLibrary LoadFile(string path) => new(SoundRecipeParser.LoadFile(path));
-
     /// <summary>The clip of that name, or null.</summary>
     public AudioClip? Get(string name) => _clips.GetValueOrDefault(name);
 

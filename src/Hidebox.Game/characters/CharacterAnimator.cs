@@ -12,13 +12,9 @@ public static class CharacterAnimator
     /// <summary>File name of the controller under content/characters/.</summary>
     public const string FileName = "animator.json";
 
-    /// <summary>Reads and checks the controller at <paramref name="path"/>.</summary>
-    /// <exception cref="ContentException">The file cannot be read or is not a usable character controller;
-    /// the message names the file and the field.</exception>
-    public static AnimatorController LoadFile(string path) => Parse(ContentFile.ReadText(path, path), path);
-
     /// <summary>Reads and checks a controller; <paramref name="source"/> names the file in errors.</summary>
-    /// <exception cref="ContentException">As <see cref="LoadFile"/>.</exception>
+    /// <exception cref="ContentException">The text is not a usable character controller; the message names the
+    /// file and the field.</exception>
     public static AnimatorController Parse(string json, string source)
     {
         var c = ContentFile.Guard(source, () => AnimatorController.FromJson(json, source));

@@ -4,7 +4,7 @@ using Hidebox.Engine;
 namespace Hidebox.Game;
 
 /// <summary>Tuning shared by every character: speeds, warning time, skin and box templates.</summary>
-/// <remarks>The three numbers come from content/characters/player.json (<see cref="LoadFile"/>); the scene builder
+/// <remarks>The three numbers come from content/characters/player.json (read with the rest of the content); the scene builder
 /// adds the templates.</remarks>
 public sealed class PlayerData
 {
@@ -25,11 +25,6 @@ public sealed class PlayerData
     public List<ObjectTemplate> _listBoxs = new();
     /// <summary>Closed boxes, same numbering as <see cref="_listBoxs"/>.</summary>
     public List<ObjectTemplate> _listBoxsClosed = new();
-
-    /// <summary>Reads the tuning file at <paramref name="path"/>.</summary>
-    /// <exception cref="ContentException">The file cannot be read or a field is missing or out of range; the
-    /// message names the file and the field.</exception>
-    public static PlayerData LoadFile(string path) => Parse(ContentFile.ReadText(path, path), path);
 
     /// <summary>Reads the tuning from <paramref name="json"/>; <paramref name="source"/> names the file in errors.</summary>
     /// <exception cref="ContentException">A field is missing, unknown or out of range.</exception>

@@ -59,6 +59,14 @@ internal static class ContentFile
         return read(doc.RootElement);
     }
 
+    /// <summary>The JSON file <paramref name="file"/> under <paramref name="folder"/>, named in faults by that path
+    /// ("ui/hud.json"), handed to <paramref name="parse"/> as (text, file).</summary>
+    public static T Read<T>(string folder, string file, Func<string, string, T> parse)
+    {
+        string json = ReadText(Path.Combine(folder, file), file);
+        return Guard(file, () => parse(json, file));
+    }
+
     /// <summary>Runs a read that may go through the engine's own readers, whose faults are turned into this game's.</summary>
     public static T Guard<T>(string file, Func<T> read)
     {

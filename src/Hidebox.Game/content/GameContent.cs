@@ -27,7 +27,7 @@ public sealed class GameContent
 
     /// <summary>Models of the maps' objects, balloons, coins, pickups and decor forms.</summary>
     public PropCatalogue Props { get; private init; } = null!;
-    public MapCatalogueDefinition Maps { get; private init; } = null!;
+    public MapCatalogueDefinition Maps { get; private set; } = null!;
     public SceneAnimators Animators { get; private init; } = null!;
     public SoundLibrary Sounds { get; private init; } = null!;
 
@@ -61,14 +61,23 @@ public sealed class GameContent
     /// <summary>match/tuning.json: the match's own tuning.</summary>
     public MatchTuning Match { get; private init; } = null!;
 
+    /// <summary>This content with <paramref name="maps"/> for its map catalogue (a map made in memory, a test's
+    /// fixture); everything else is shared, as all of it is immutable.</summary>
+    public GameContent WithMaps(MapCatalogueDefinition maps)
+    {
+        var copy = (GameContent)MemberwiseClone();
+        copy.Maps = maps;
+        return copy;
+    }
+
     /// <summary>Reads content/vision/vision.json with the cones' masks taken from the scene's own.</summary>
     public static VisionSettings LoadVision(string folder, SceneMaskSettings masks)
     {
         const string file = "vision/" + VisionSettings.FileName;
         try
         {
-            return VisionSettings.Load(Path.Combine(folder, "vision", VisionSettings.FileName),
-                new VisionMasks(masks.Characters, masks.SightBlockers, masks.Everything));
+            string json = SceneContentReader.ReadText(Path.Combine(folder, "vision", VisionSettings.FileName), file);
+            return VisionSettings.Parse(file, json, new VisionMasks(masks.Characters, masks.SightBlockers, masks.Everything));
         }
         catch (VisionSettingsException e)
         {
@@ -87,7 +96,7 @@ public sealed class GameContent
         string scene = Path.Combine(folder, "scene");
         var settings = SceneSettingsParser.Load(scene);
         var skins = SkinCatalogueParser.Load(Path.Combine(folder, "skins"));
-        var shop = Read(folder, "shop/" + ShopCatalogue.FileName, ShopCatalogue.Parse);
+        var shop = ContentFile.Read(folder, "shop/" + ShopCatalogue.FileName, ShopCatalogue.Parse);
         shop.CheckCounts(skins.Skins.Count, skins.Boxes.Count, skins.FileName);
         return new GameContent(folder)
         {
@@ -97,25 +106,37 @@ public sealed class GameContent
             Skins = skins,
             Maps = MapFileParser.LoadCatalogue(Path.Combine(folder, "maps")),
             Animators = SceneAnimators.Load(folder),
-            Sounds = SoundLibrary.FromBook(Read(folder, "audio/sounds.json", SoundRecipeParser.Parse)),
-            PlayerTuning = Read(folder, "characters/" + PlayerData.FileName, PlayerData.Parse),
+            Sounds = SoundLibrary.FromBook(ContentFile.Read(folder, "audio/sounds.json", SoundRecipeParser.Parse)),
+            PlayerTuning = ContentFile.Read(folder, "characters/" + PlayerData.FileName, PlayerData.Parse),
             Props = PropCatalogueParser.Load(scene),
             Vision = LoadVision(folder, settings.Masks),
-            Hud = Read(folder, "ui/" + HudLayoutData.FileName, HudLayoutData.Parse),
-            Menus = Read(folder, "ui/" + MenuLayoutData.FileName, MenuLayoutData.Parse),
-            RoundEnd = Read(folder, "ui/" + RoundEndLayoutData.FileName, RoundEndLayoutData.Parse),
-            ShopLayout = Read(folder, "shop/" + ShopLayoutData.FileName, ShopLayoutData.Parse),
+            Hud = ContentFile.Read(folder, "ui/" + HudLayoutData.FileName, HudLayoutData.Parse),
+            Menus = ContentFile.Read(folder, "ui/" + MenuLayoutData.FileName, MenuLayoutData.Parse),
+            RoundEnd = ContentFile.Read(folder, "ui/" + RoundEndLayoutData.FileName, RoundEndLayoutData.Parse),
+            ShopLayout = ContentFile.Read(folder, "shop/" + ShopLayoutData.FileName, ShopLayoutData.Parse),
             Shop = shop,
-            Tutorials = TutorialBook.LoadFolder(Path.Combine(folder, "tutorials")),
+            Tutorials = LoadTutorials(Path.Combine(folder, "tutorials")),
             Services = ServiceContent.Load(folder),
-            Match = Read(folder, MatchTuning.FileName, (json, _) => MatchTuning.Parse(json)),
+            Match = ContentFile.Read(folder, MatchTuning.FileName, (json, _) => MatchTuning.Parse(json)),
         };
     }
 
-    /// <summary>One JSON file, named in faults by its path under the content folder ("ui/hud.json").</summary>
-    private static T Read<T>(string folder, string file, Func<string, string, T> parse)
+    /// <summary>Every page file of the folder, in name order.</summary>
+    /// <exception cref="ContentException">A file is unreadable or holds a bad field, or a page is missing or
+    /// given twice.</exception>
+    private static TutorialBook LoadTutorials(string folder)
     {
-        string json = ContentFile.ReadText(Path.Combine(folder, file), file);
-        return ContentFile.Guard(file, () => parse(json, file));
+        if (!Directory.Exists(folder)) throw new ContentException(folder, null, "the tutorial folder is missing");
+        var files = Directory.GetFiles(folder, "*.json");
+        Array.Sort(files, StringComparer.Ordinal);
+        var texts = new List<(string Name, string Json)>();
+        // Named in faults as "tutorials/01-hide-basics.json".
+        string folderName = Path.GetFileName(Path.TrimEndingDirectorySeparator(folder));
+        foreach (var f in files)
+        {
+            string name = folderName + "/" + Path.GetFileName(f);
+            texts.Add((name, ContentFile.ReadText(f, name)));
+        }
+        return TutorialBook.Parse(texts);
     }
 }

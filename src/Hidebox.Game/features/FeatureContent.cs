@@ -74,12 +74,8 @@ public sealed record FeatureContent(
     }
 
     /// <summary>One file of the folder, named in faults by its path under the content folder ("features/door.json").</summary>
-    static T Read<T>(string contentRoot, string file, Func<string, string, T> parse)
-    {
-        string name = Folder + "/" + file;
-        string json = ContentFile.ReadText(Path.Combine(contentRoot, Folder, file), name);
-        return ContentFile.Guard(name, () => parse(json, name));
-    }
+    static T Read<T>(string contentRoot, string file, Func<string, string, T> parse) =>
+        ContentFile.Read(contentRoot, Folder + "/" + file, parse);
 
     static void RequireBool(AnimatorController c, string source, string name)
     {

@@ -7,14 +7,9 @@ public sealed record MatchTuning(float CameraAimRate)
     /// <summary>Path of the file under the content folder.</summary>
     public const string FileName = "match/tuning.json";
 
-    /// <summary>Reads the file from the content folder.</summary>
-    /// <exception cref="ContentException">The file cannot be read, is not valid JSON, or a field is missing,
-    /// unknown or out of range; the message names the file and the field.</exception>
-    public static MatchTuning Load(string contentFolder) =>
-        Parse(ContentFile.ReadText(Path.Combine(contentFolder, "match", "tuning.json"), FileName));
-
     /// <summary>Reads the tuning from the text of the file.</summary>
-    /// <exception cref="SceneContentException">As <see cref="Load"/>.</exception>
+    /// <exception cref="SceneContentException">The text is not valid JSON, or a field is missing, unknown or out
+    /// of range; the message names the file and the field.</exception>
     public static MatchTuning Parse(string json)
     {
         using var doc = SceneContentReader.ParseDocument(FileName, json);

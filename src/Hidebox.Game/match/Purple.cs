@@ -109,13 +109,9 @@ public sealed class Purple : Behaviour
 
     const float AttackPause = 0.5f;
 
-    /// <summary>Reads and checks the pod animator controller at <paramref name="path"/>.</summary>
-    /// <exception cref="ContentException">The file cannot be read or the controller lacks the integer
-    /// "drain" parameter or the attack state with Caught before AttackComplete; the message names file and field.</exception>
-    public static AnimatorController LoadController(string path) => ParseController(ContentFile.ReadText(path, path), path);
-
     /// <summary>Reads and checks a pod animator controller; <paramref name="source"/> names the file in errors.</summary>
-    /// <exception cref="ContentException">As <see cref="LoadController"/>.</exception>
+    /// <exception cref="ContentException">The controller lacks the integer "drain" parameter or the attack state
+    /// with Caught before AttackComplete; the message names file and field.</exception>
     public static AnimatorController ParseController(string json, string source)
     {
         var c = ContentFile.Guard(source, () => AnimatorController.FromJson(json, source));

@@ -42,8 +42,6 @@ public sealed class AdsSettings
     public required int RewardAmount { get; init; }
     public required IReadOnlyList<HouseAd> HouseAds { get; init; }
 
-    public static AdsSettings Load(string path) => Read(SettingsReader.Load(path));
-
     public static AdsSettings Parse(string file, string json) => Read(SettingsReader.Parse(file, json));
 
     private static AdsSettings Read(SettingsReader r)

@@ -26,16 +26,10 @@ public sealed class PlatformServices
         Review = new LocalReviewService(review, userDataFolder, clock, reachability);
     }
 
-    /// <summary>Builds the platform from the settings files in <paramref name="servicesContentFolder"/>.</summary>
-    /// <exception cref="ServiceSettingsException">A settings file is missing or holds a bad field.</exception>
-    public static PlatformServices FromContent(string servicesContentFolder, string userDataFolder,
-        IReachability reachability, IClock clock)
-    {
-        AdsSettings ads = AdsSettings.Load(Path.Combine(servicesContentFolder, AdsFile));
-        RemoteConfigSettings remote = RemoteConfigSettings.Load(Path.Combine(servicesContentFolder, RemoteConfigFile));
-        ReviewSettings review = ReviewSettings.Load(Path.Combine(servicesContentFolder, ReviewFile));
-        return new PlatformServices(ads, remote, review, userDataFolder, reachability, clock);
-    }
+    /// <summary>Builds the platform from the service settings the content pipeline read.</summary>
+    public static PlatformServices FromContent(ServiceContent content, string userDataFolder,
+        IReachability reachability, IClock clock) =>
+        new(content.Ads, content.RemoteConfig, content.Review, userDataFolder, reachability, clock);
 
     public IClock Clock { get; }
     public IReachability Reachability { get; }

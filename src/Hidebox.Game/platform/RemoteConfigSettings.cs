@@ -20,9 +20,6 @@ public sealed class RemoteConfigSettings
     public required int ThrottleMaxFetches { get; init; }
     public required double ThrottleWindowSeconds { get; init; }
 
-    public static RemoteConfigSettings Load(string path) =>
-        Read(SettingsReader.Load(path), Path.GetDirectoryName(Path.GetFullPath(path)) ?? ".");
-
     public static RemoteConfigSettings Parse(string file, string json, string baseFolder) =>
         Read(SettingsReader.Parse(file, json), baseFolder);
 

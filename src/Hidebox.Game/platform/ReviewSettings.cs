@@ -6,8 +6,6 @@ public sealed class ReviewSettings
     /// <summary>Days before the dialog may open again after a "Not now".</summary>
     public required double MinDaysBetweenPrompts { get; init; }
 
-    public static ReviewSettings Load(string path) => Read(SettingsReader.Load(path));
-
     public static ReviewSettings Parse(string file, string json) => Read(SettingsReader.Parse(file, json));
 
     private static ReviewSettings Read(SettingsReader r) => new()

@@ -3,154 +3,102 @@ using System.Text.Json;
 
 namespace Hidebox.Game.Platform;
 
-/// <summary>Reads named fields of one JSON object with errors that name the file and the field.</summary>
+/// <summary>Named fields of one JSON object of the service settings, read through <see cref="ContentJson"/> with the
+/// services' own wording: every fault is a <see cref="ServiceSettingsException"/> naming the file and the field.</summary>
 internal sealed class SettingsReader
 {
-    private readonly JsonElement _root;
+    private readonly ContentJson _json;
 
-    private SettingsReader(string file, JsonElement root)
-    {
-        File = file;
-        _root = root;
-    }
+    private SettingsReader(ContentJson json) => _json = json;
 
-    public string File { get; }
-
-    public static SettingsReader Load(string path)
-    {
-        return Parse(path, ContentFile.ReadText(path, path, (f, problem, e) => new ServiceSettingsException(f, null, problem, e)));
-    }
+    public string File => _json.File;
 
     public static SettingsReader Parse(string file, string text)
     {
-        using var doc = ContentFile.Parse(file, text,
-            (f, line, detail, e) => new ServiceSettingsException(f, null, $"is not valid JSON (line {line}): {detail}", e, line));
-        if (doc.RootElement.ValueKind != JsonValueKind.Object)
+        ContentJson root = ContentJson.Open(text, file, static (f, field, problem) => new ServiceSettingsException(f, field, problem),
+            static (f, line, detail, e) => new ServiceSettingsException(f, null, $"is not valid JSON (line {line}): {detail}", e, line));
+        if (root.Kind != JsonValueKind.Object)
         {
             throw new ServiceSettingsException(file, null, "must hold one JSON object");
         }
-        return new SettingsReader(file, doc.RootElement.Clone());
+        return new SettingsReader(root);
     }
 
-    public bool Has(string field) => _root.TryGetProperty(field, out _);
+    public bool Has(string field) => _json.Has(field);
 
     public string String(string field, bool allowEmpty = true)
     {
-        JsonElement e = Get(field);
-        if (e.ValueKind != JsonValueKind.String)
-        {
-            throw Fail(field, "must be a text");
-        }
-        string s = e.GetString()!;
+        ContentJson e = _json.Field(field);
+        string s = e.RawText ?? throw e.Fail("must be a text");
         if (!allowEmpty && s.Length == 0)
         {
-            throw Fail(field, "must not be empty");
+            throw e.Fail("must not be empty");
         }
         return s;
     }
 
     public string[] StringArray(string field)
     {
-        JsonElement e = Get(field);
-        if (e.ValueKind != JsonValueKind.Array)
+        ContentJson e = _json.Field(field);
+        if (e.Kind != JsonValueKind.Array)
         {
-            throw Fail(field, "must be a list of texts");
+            throw e.Fail("must be a list of texts");
         }
-        var list = new string[e.GetArrayLength()];
+        var list = new string[e.Count];
         int i = 0;
-        foreach (JsonElement item in e.EnumerateArray())
+        foreach (ContentJson item in e.Items())
         {
-            if (item.ValueKind != JsonValueKind.String)
-            {
-                throw Fail($"{field}[{i}]", "must be a text");
-            }
-            list[i++] = item.GetString()!;
+            list[i++] = item.RawText ?? throw item.Fail("must be a text");
         }
         return list;
     }
 
     public double Number(string field, double min, double max)
     {
-        JsonElement e = Get(field);
-        if (e.ValueKind != JsonValueKind.Number)
+        ContentJson e = _json.Field(field);
+        if (e.Kind != JsonValueKind.Number)
         {
-            throw Fail(field, "must be a number");
+            throw e.Fail("must be a number");
         }
-        double v = e.GetDouble();
+        double v = e.RawDouble;
         if (double.IsNaN(v) || v < min || v > max)
         {
-            throw Fail(field, string.Create(CultureInfo.InvariantCulture, $"must lie between {min} and {max}"));
+            throw e.Fail(string.Create(CultureInfo.InvariantCulture, $"must lie between {min} and {max}"));
         }
         return v;
     }
 
-    public int Integer(string field, int min, int max)
-    {
-        JsonElement e = Get(field);
-        if (e.ValueKind != JsonValueKind.Number || !e.TryGetInt32(out int v))
-        {
-            throw Fail(field, "must be a whole number");
-        }
-        if (v < min || v > max)
-        {
-            throw Fail(field, $"must lie between {min} and {max}");
-        }
-        return v;
-    }
+    public int Integer(string field, int min, int max) => _json.Integer(field, min, max);
 
     public bool Bool(string field)
     {
-        JsonElement e = Get(field);
-        return e.ValueKind switch
+        ContentJson e = _json.Field(field);
+        return e.Kind switch
         {
             JsonValueKind.True => true,
             JsonValueKind.False => false,
-            _ => throw Fail(field, "must be true or false"),
+            _ => throw e.Fail("must be true or false"),
         };
     }
 
-    public SettingsReader Object(string field)
-    {
-        JsonElement e = Get(field);
-        if (e.ValueKind != JsonValueKind.Object)
-        {
-            throw Fail(field, "must be a JSON object");
-        }
-        return new SettingsReader(File, e) { _prefix = _prefix + field + "." };
-    }
+    public SettingsReader Object(string field) => new(_json.Field(field).Must(JsonValueKind.Object, "a JSON object"));
 
     public IEnumerable<SettingsReader> ObjectArray(string field)
     {
-        JsonElement e = Get(field);
-        if (e.ValueKind != JsonValueKind.Array)
+        ContentJson e = _json.Field(field);
+        if (e.Kind != JsonValueKind.Array)
         {
-            throw Fail(field, "must be a list of objects");
+            throw e.Fail("must be a list of objects");
         }
-        int i = 0;
         var items = new List<SettingsReader>();
-        foreach (JsonElement item in e.EnumerateArray())
+        foreach (ContentJson item in e.Items())
         {
-            string name = $"{field}[{i++}]";
-            if (item.ValueKind != JsonValueKind.Object)
-            {
-                throw Fail(name, "must be a JSON object");
-            }
-            items.Add(new SettingsReader(File, item) { _prefix = _prefix + name + "." });
+            items.Add(new SettingsReader(item.Must(JsonValueKind.Object, "a JSON object")));
         }
         return items;
     }
 
+    /// <summary>A fault of <paramref name="field"/> (relative to this object: "houseAds[0].accent" from the root).</summary>
     public ServiceSettingsException Fail(string field, string problem) =>
-        new(File, _prefix + field, problem);
-
-    private string _prefix = "";
-
-    private JsonElement Get(string field)
-    {
-        if (!_root.TryGetProperty(field, out JsonElement e))
-        {
-            throw Fail(field, "is missing");
-        }
-        return e;
-    }
+        new(File, _json.Path.Length == 0 ? field : _json.Path + "." + field, problem);
 }

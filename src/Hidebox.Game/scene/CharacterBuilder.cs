@@ -99,6 +99,21 @@ public static class CharacterBuilder
         return e;
     }
 
+    /// <summary>A character of behaviour <typeparamref name="T"/> with the parts every character has, dressed in
+    /// skin and box 0 (tools and tests that watch what the match asks of a character).</summary>
+    internal static T BuildCharacter<T>(World world, SceneObject parent, GameScene scene, string name, string tag,
+        int index, TypeController controller)
+        where T : Player, new()
+    {
+        var root = world.CreateObject(name, parent.Transform);
+        root.Tag = tag;
+        root.Layer = scene.Content.Settings.Layers.Character;
+        var p = root.Add<T>();
+        Common(world, root, p, scene, controller, index);
+        Dress(world, p, scene, 0, 0);
+        return p;
+    }
+
     // The parts every character has. Returns the object that turns with the character's facing (the player's
     // body turns on its own; a bot turns as a whole).
     private static SceneObject Common(World world, SceneObject root, Player p, GameScene scene, TypeController controller, int index)

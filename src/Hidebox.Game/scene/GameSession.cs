@@ -110,7 +110,7 @@ public sealed class GameSession
     /// <summary>The store of the analytics level and the theme.</summary>
     public PreferenceStore? DataManagerPreferences { get; set; }
 
-    internal AppConfigValues AppConfig { get; } = new();
+    internal AppConfigValues AppConfig { get; set; } = new();
     internal RemoteConfigState RemoteConfig { get; set; } = new(null);
     internal LogServerState LogServer { get; set; } = new(UserLogServer.ServerType.Firebase);
 

@@ -40,7 +40,7 @@ public static class GameSetup
         {
             ApplicationStart.Start(world, new ServiceStartOptions
             {
-                ContentFolder = content.Folder,
+                Content = content.Services,
                 UserDataFolder = dataFolder,
                 Clock = options.Clock,
                 AutoCloseAds = options.AutoCloseAds,

@@ -3,19 +3,17 @@ using System.Text.Json;
 namespace Hidebox.Game;
 
 /// <summary>
-/// The typed field reads the map and scene content readers share. Faults go through <c>fault(file, path, problem)</c>,
-/// so each reader keeps throwing its own exception type with the same texts.
+/// The typed field reads the map and scene content readers share, over <see cref="ContentJson"/>'s navigation. Faults
+/// go through <c>fault(file, path, problem)</c>, so each reader keeps throwing its own exception type with its own texts.
 /// </summary>
 internal readonly struct JsonObjectReader
 {
-    private readonly JsonElement _element;
+    private readonly ContentJson _json;
     private readonly Func<string, string, string, Exception> _fault;
 
     public JsonObjectReader(string file, string path, JsonElement element, Func<string, string, string, Exception> fault)
     {
-        File = file;
-        Path = path;
-        _element = element;
+        _json = ContentJson.At(file, path, element);
         _fault = fault;
         if (element.ValueKind != JsonValueKind.Object)
         {
@@ -23,43 +21,40 @@ internal readonly struct JsonObjectReader
         }
     }
 
-    public string File { get; }
+    public string File => _json.File;
 
-    public string Path { get; }
+    public string Path => _json.Path;
 
     public string FieldPath(string name) => Path.Length == 0 ? name : $"{Path}.{name}";
 
     private Exception Fail(string name, string problem) => _fault(File, FieldPath(name), problem);
 
-    public bool Has(string name) => _element.TryGetProperty(name, out var v) && v.ValueKind != JsonValueKind.Null;
+    public bool Has(string name) => _json.Has(name) && _json.Field(name).Kind != JsonValueKind.Null;
 
     /// <summary>Rejects any field not in <paramref name="allowed"/>, which is how typos in a field name show up.</summary>
     public void OnlyFields(string[] allowed)
     {
-        foreach (var p in _element.EnumerateObject())
+        if (_json.Unknown(allowed) is { } unknown)
         {
-            if (System.Array.IndexOf(allowed, p.Name) < 0)
-            {
-                throw Fail(p.Name, $"is not a known field here (known: {string.Join(", ", allowed)})");
-            }
+            throw _fault(File, unknown.Path, $"is not a known field here (known: {string.Join(", ", allowed)})");
         }
     }
 
     public IEnumerable<(string Name, JsonElement Value)> Properties()
     {
-        foreach (var p in _element.EnumerateObject())
+        foreach (var (name, value) in _json.Properties())
         {
-            yield return (p.Name, p.Value);
+            yield return (name, value.Element);
         }
     }
 
     public JsonElement Required(string name)
     {
-        if (!_element.TryGetProperty(name, out var v) || v.ValueKind == JsonValueKind.Null)
+        if (!Has(name))
         {
             throw Fail(name, "is missing");
         }
-        return v;
+        return _json.Field(name).Element;
     }
 
     public string String(string name)
@@ -133,11 +128,9 @@ internal readonly struct JsonObjectReader
             throw Fail(name, $"must be a list, not {Describe(v)}");
         }
         var list = new List<T>();
-        int i = 0;
-        foreach (var e in v.EnumerateArray())
+        foreach (var item in _json.Field(name).Items())
         {
-            list.Add(read($"{FieldPath(name)}[{i}]", e));
-            i++;
+            list.Add(read(item.Path, item.Element));
         }
         return list;
     }

@@ -5,7 +5,7 @@ namespace Hidebox.Game;
 /// <summary>
 /// Service identifiers: the SDK key, ad unit ids, app-open ids and the attribution key. They come from
 /// content/services/appconfig.json, checked against their forms when loaded; none is built in and none is
-/// ever written to the log. Until <see cref="Load"/> runs every value is empty and every format is off. The values
+/// ever written to the log. Until the services start (or <see cref="Parse"/> runs) every value is empty and every format is off. The values
 /// belong to the current <see cref="GameSession"/>.
 /// </summary>
 public static class AppConfig
@@ -16,39 +16,38 @@ public static class AppConfig
     private static AppConfigValues Values => GameSession.Current.AppConfig;
 
     /// <summary>App-open units, tried in order: 38 characters each.</summary>
-    public static string[] AdmobOpenAppIds { get => Values.AdmobOpenAppIds; private set => Values.AdmobOpenAppIds = value; }
+    public static string[] AdmobOpenAppIds => Values.AdmobOpenAppIds;
 
     /// <summary>Attribution developer key: 22 letters and digits.</summary>
-    public static string AppFlyerDevKey { get => Values.AppFlyerDevKey; private set => Values.AppFlyerDevKey = value; }
+    public static string AppFlyerDevKey => Values.AppFlyerDevKey;
 
     /// <summary>Attribution application id; shipped unfilled.</summary>
-    public static string AppFlyerAppId { get => Values.AppFlyerAppId; private set => Values.AppFlyerAppId = value; }
+    public static string AppFlyerAppId => Values.AppFlyerAppId;
 
     /// <summary>Ad mediation key: 86 letters, digits, hyphens and underscores.</summary>
-    public static string MaxSdkKey { get => Values.MaxSdkKey; private set => Values.MaxSdkKey = value; }
+    public static string MaxSdkKey => Values.MaxSdkKey;
 
-    public static string InterstitialAdUnitId { get => Values.InterstitialAdUnitId; private set => Values.InterstitialAdUnitId = value; }
-    public static string RewardedAdUnitId { get => Values.RewardedAdUnitId; private set => Values.RewardedAdUnitId = value; }
-    public static string BannerAdUnitId { get => Values.BannerAdUnitId; private set => Values.BannerAdUnitId = value; }
-    public static string RewardedInterstitialAdUnitId { get => Values.RewardedInterstitialAdUnitId; private set => Values.RewardedInterstitialAdUnitId = value; }
-    public static string MRecAdUnitId { get => Values.MRecAdUnitId; private set => Values.MRecAdUnitId = value; }
-    public static string AppOpenAdUnitId { get => Values.AppOpenAdUnitId; private set => Values.AppOpenAdUnitId = value; }
+    public static string InterstitialAdUnitId => Values.InterstitialAdUnitId;
+    public static string RewardedAdUnitId => Values.RewardedAdUnitId;
+    public static string BannerAdUnitId => Values.BannerAdUnitId;
+    public static string RewardedInterstitialAdUnitId => Values.RewardedInterstitialAdUnitId;
+    public static string MRecAdUnitId => Values.MRecAdUnitId;
+    public static string AppOpenAdUnitId => Values.AppOpenAdUnitId;
 
-    public static bool IsLoaded { get => Values.IsLoaded; private set => Values.IsLoaded = value; }
+    public static bool IsLoaded => Values.IsLoaded;
 
-    /// <exception cref="ServiceSettingsException">The file is missing or a field does not have its form.</exception>
-    public static void Load(string path) => Apply(SettingsReader.Load(path));
+    /// <summary>Takes identifiers the content pipeline has read and checked for this session.</summary>
+    internal static void Use(AppConfigValues values) => GameSession.Current.AppConfig = values.Copy();
 
     /// <exception cref="ServiceSettingsException">A field does not have its form.</exception>
-    public static void Parse(string file, string json) => Apply(SettingsReader.Parse(file, json));
+    public static void Parse(string file, string json) => Use(Read(file, json));
 
-    /// <summary>Checks the file without taking its values (content is checked at start, the services take them
-    /// when they start).</summary>
-    /// <exception cref="ServiceSettingsException">As <see cref="Load"/>.</exception>
-    public static void Check(string path) => Apply(SettingsReader.Load(path), take: false);
-
-    private static void Apply(SettingsReader r, bool take = true)
+    /// <summary>Checks the identifiers in <paramref name="json"/> without taking them (content is checked at start,
+    /// the services take them when they start).</summary>
+    /// <exception cref="ServiceSettingsException">A field does not have its form.</exception>
+    internal static AppConfigValues Read(string file, string json)
     {
+        SettingsReader r = SettingsReader.Parse(file, json);
         string[] openIds = r.StringArray(nameof(AdmobOpenAppIds));
         for (int i = 0; i < openIds.Length; i++)
         {
@@ -74,32 +73,20 @@ public static class AppConfig
         string rewardedInter = Unit(r, nameof(RewardedInterstitialAdUnitId), required: false);
         string mrec = Unit(r, nameof(MRecAdUnitId), required: false);
         string appOpen = Unit(r, nameof(AppOpenAdUnitId), required: false);
-        if (!take)
+        return new AppConfigValues
         {
-            return;
-        }
-
-        AdmobOpenAppIds = openIds;
-        AppFlyerDevKey = devKey;
-        AppFlyerAppId = appId;
-        MaxSdkKey = sdkKey;
-        InterstitialAdUnitId = inter;
-        RewardedAdUnitId = rewarded;
-        BannerAdUnitId = banner;
-        RewardedInterstitialAdUnitId = rewardedInter;
-        MRecAdUnitId = mrec;
-        AppOpenAdUnitId = appOpen;
-        IsLoaded = true;
-    }
-
-    /// <summary>Forgets every value (tests).</summary>
-    internal static void Clear()
-    {
-        AdmobOpenAppIds = Array.Empty<string>();
-        AppFlyerDevKey = AppFlyerAppId = MaxSdkKey = "";
-        InterstitialAdUnitId = RewardedAdUnitId = BannerAdUnitId = "";
-        RewardedInterstitialAdUnitId = MRecAdUnitId = AppOpenAdUnitId = "";
-        IsLoaded = false;
+            AdmobOpenAppIds = openIds,
+            AppFlyerDevKey = devKey,
+            AppFlyerAppId = appId,
+            MaxSdkKey = sdkKey,
+            InterstitialAdUnitId = inter,
+            RewardedAdUnitId = rewarded,
+            BannerAdUnitId = banner,
+            RewardedInterstitialAdUnitId = rewardedInter,
+            MRecAdUnitId = mrec,
+            AppOpenAdUnitId = appOpen,
+            IsLoaded = true,
+        };
     }
 
     private static string Unit(SettingsReader r, string field, bool required)

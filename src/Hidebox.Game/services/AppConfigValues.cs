@@ -14,4 +14,6 @@ internal sealed class AppConfigValues
     public string MRecAdUnitId = "";
     public string AppOpenAdUnitId = "";
     public bool IsLoaded;
+
+    public AppConfigValues Copy() => (AppConfigValues)MemberwiseClone();
 }

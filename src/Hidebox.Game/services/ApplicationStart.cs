@@ -31,15 +31,14 @@ public static class ApplicationStart
         set => GameSession.Current.TemplateResolver = value;
     }
 
-    /// <exception cref="ServiceSettingsException">A service settings file is missing or holds a bad field.</exception>
+    /// <summary>Starts the services from the settings in <see cref="ServiceStartOptions.Content"/>; no file is read.</summary>
     public static void Start(World world, ServiceStartOptions options)
     {
         GameSession session = GameSession.For(world);
         Stop();
-        string servicesFolder = Path.Combine(options.ContentFolder, "services");
-        AppConfig.Load(Path.Combine(servicesFolder, AppConfig.FileName));
+        session.AppConfig = options.Content.AppIds.Copy();
         PlatformServices platform = options.Platform ?? PlatformServices.FromContent(
-            servicesFolder,
+            options.Content,
             options.UserDataFolder ?? (world.App.DataPath.Length > 0 ? world.App.DataPath : Path.Combine(Path.GetTempPath(), "Hidebox")),
             options.Reachability ?? new AppReachability(world.App),
             options.Clock ?? new SystemClock());

@@ -5,8 +5,8 @@ namespace Hidebox.Game;
 /// <summary>How <see cref="ApplicationStart.Start"/> builds the services.</summary>
 public sealed class ServiceStartOptions
 {
-    /// <summary>The content folder; service settings are read from its "services" folder.</summary>
-    public required string ContentFolder { get; init; }
+    /// <summary>The service settings, as the content pipeline read them (<see cref="GameContent.Services"/>).</summary>
+    public required ServiceContent Content { get; init; }
 
     /// <summary>Where analytics, attribution and review files go; defaults to the world's data path.</summary>
     public string? UserDataFolder { get; init; }

@@ -24,24 +24,6 @@ public sealed class TutorialBook
         return null;
     }
 
-    /// <exception cref="ContentException">A file is unreadable or holds a bad field, or a page is missing or
-    /// given twice.</exception>
-    public static TutorialBook LoadFolder(string folder)
-    {
-        if (!Directory.Exists(folder)) throw new ContentException(folder, null, "the tutorial folder is missing");
-        var files = Directory.GetFiles(folder, "*.json");
-        Array.Sort(files, StringComparer.Ordinal);
-        var texts = new List<(string Name, string Json)>();
-        // Named in faults as "tutorials/01-hide-basics.json".
-        string folderName = Path.GetFileName(Path.TrimEndingDirectorySeparator(folder));
-        foreach (var f in files)
-        {
-            string name = folderName + "/" + Path.GetFileName(f);
-            texts.Add((name, ContentFile.ReadText(f, name)));
-        }
-        return Parse(texts);
-    }
-
     /// <summary>Builds the book from (file name, JSON text) pairs.</summary>
     public static TutorialBook Parse(IEnumerable<(string Name, string Json)> files)
     {

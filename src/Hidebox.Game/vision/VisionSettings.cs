@@ -56,18 +56,12 @@ public sealed class VisionSettings
     /// <summary>Fields that once held layer numbers; the layers now come with <see cref="VisionMasks"/>.</summary>
     static readonly string[] LayerFields = ["playerLayers", "wallLayers", "maxLayers"];
 
-    public static VisionSettings Load(string path, VisionMasks masks)
-    {
-        return Parse(path, ContentFile.ReadText(path, path, (f, problem, e) => new VisionSettingsException(f, null, problem, e)), masks);
-    }
-
     /// <exception cref="VisionSettingsException">The text is not valid JSON or a field is missing or out of range.</exception>
     public static VisionSettings Parse(string file, string json, VisionMasks masks)
     {
-        using var doc = ContentFile.Parse(file, json,
-            (f, line, detail, e) => new VisionSettingsException(f, null, $"is not valid JSON (line {line}): {detail}", e, line));
         {
-            var root = new Reader(file, "", doc.RootElement);
+            var root = Reader.Root(ContentJson.Open(json, file, static (f, field, problem) => new VisionSettingsException(f, field, problem),
+                static (f, line, detail, e) => new VisionSettingsException(f, null, $"is not valid JSON (line {line}): {detail}", e, line)));
             var cone = root.Object("cone");
             var light = root.Object("light");
             var look = root.Object("look");
@@ -111,7 +105,7 @@ public sealed class VisionSettings
         {
             if (!Enum.TryParse(name, false, out TypePlayer type) || !Enum.IsDefined(type) || int.TryParse(name, out _))
                 throw cones.Fail(name, $"is not a character type ({string.Join(", ", Enum.GetNames<TypePlayer>())})");
-            colors[type] = cones.Color(name, value);
+            colors[type] = Reader.Color(value);
         }
         foreach (var seeker in new[] { TypePlayer.Blue, TypePlayer.Green, TypePlayer.Orange, TypePlayer.Purple, TypePlayer.Pink })
             if (!colors.ContainsKey(seeker)) throw cones.Fail(seeker.ToString(), "is missing: every seeker colour needs a cone tint");
@@ -133,51 +127,35 @@ public sealed class VisionSettings
         };
     }
 
-    /// <summary>Named fields of one JSON object, with errors naming the file and the dotted field.</summary>
+    /// <summary>Named fields of one JSON object, read through <see cref="ContentJson"/>, with errors naming the file
+    /// and the dotted field.</summary>
     sealed class Reader
     {
-        readonly string _file;
-        readonly string _prefix;
-        readonly JsonElement _e;
+        readonly ContentJson _json;
 
-        public Reader(string file, string prefix, JsonElement e)
-        {
-            _file = file;
-            _prefix = prefix;
-            _e = e;
-            if (e.ValueKind != JsonValueKind.Object)
-                throw new VisionSettingsException(file, prefix.Length == 0 ? null : prefix.TrimEnd('.'), "must be a JSON object");
-        }
+        Reader(ContentJson json) => _json = json;
 
-        public VisionSettingsException Fail(string field, string problem) => new(_file, _prefix + field, problem);
+        public static Reader Root(ContentJson root) =>
+            root.Kind == JsonValueKind.Object ? new(root) : throw new VisionSettingsException(root.File, null, "must be a JSON object");
 
-        JsonElement Get(string field) =>
-            _e.TryGetProperty(field, out var v) ? v : throw Fail(field, "is missing");
+        public VisionSettingsException Fail(string field, string problem) =>
+            new(_json.File, _json.Path.Length == 0 ? field : _json.Path + "." + field, problem);
 
-        public Reader Object(string field) => new(_file, _prefix + field + ".", Get(field));
+        public Reader Object(string field) => new(_json.Field(field).Must(JsonValueKind.Object, "a JSON object"));
 
-        public IEnumerable<(string, JsonElement)> Properties()
-        {
-            foreach (var p in _e.EnumerateObject()) yield return (p.Name, p.Value);
-        }
+        public IEnumerable<(string, ContentJson)> Properties() => _json.Properties();
 
         public float Number(string field, double min, double max)
         {
-            var v = Get(field);
-            if (v.ValueKind != JsonValueKind.Number) throw Fail(field, "must be a number");
-            double d = v.GetDouble();
+            var v = _json.Field(field);
+            if (v.Kind != JsonValueKind.Number) throw v.Fail("must be a number");
+            double d = v.RawDouble;
             if (!(d >= min && d <= max))
-                throw Fail(field, string.Create(CultureInfo.InvariantCulture, $"must lie between {min} and {max}"));
+                throw v.Fail(string.Create(CultureInfo.InvariantCulture, $"must lie between {min} and {max}"));
             return (float)d;
         }
 
-        public int Integer(string field, int min, int max)
-        {
-            var v = Get(field);
-            if (v.ValueKind != JsonValueKind.Number || !v.TryGetInt32(out int i)) throw Fail(field, "must be a whole number");
-            if (i < min || i > max) throw Fail(field, $"must lie between {min} and {max}");
-            return i;
-        }
+        public int Integer(string field, int min, int max) => _json.Integer(field, min, max);
 
         /// <summary>Rays per degree: a full sweep must come to at least one ray step.</summary>
         public float Resolution(string field)
@@ -190,27 +168,27 @@ public sealed class VisionSettings
 
         public T Enum<T>(string field) where T : struct, System.Enum
         {
-            var v = Get(field);
-            if (v.ValueKind == JsonValueKind.String && System.Enum.TryParse(v.GetString(), false, out T t)
-                && System.Enum.IsDefined(t) && !int.TryParse(v.GetString(), out _))
+            var v = _json.Field(field);
+            string? s = v.RawText;
+            if (s != null && System.Enum.TryParse(s, false, out T t) && System.Enum.IsDefined(t) && !int.TryParse(s, out _))
                 return t;
-            throw Fail(field, $"must be one of {string.Join(", ", System.Enum.GetNames<T>())}");
+            throw v.Fail($"must be one of {string.Join(", ", System.Enum.GetNames<T>())}");
         }
 
         /// <summary>A layer list left over here would silently disagree with the scene's layers: refuse it.</summary>
         public void NoLayerLists()
         {
             foreach (var field in LayerFields)
-                if (_e.TryGetProperty(field, out _))
+                if (_json.Has(field))
                     throw Fail(field, "is not read here: the cones' layers come from the scene's masks (scene/scene.json)");
         }
 
-        public Color Color(string field) => Color(field, Get(field));
+        public Color Color(string field) => Color(_json.Field(field));
 
-        public Color Color(string field, JsonElement v)
+        public static Color Color(ContentJson v)
         {
-            if (v.ValueKind == JsonValueKind.String && Hidebox.Engine.Rendering.Color.TryParseHex(v.GetString(), out var c)) return c;
-            throw Fail(field, "must be a colour of the form #RRGGBB or #RRGGBBAA");
+            if (Hidebox.Engine.Rendering.Color.TryParseHex(v.RawText, out var c) && v.RawText != null) return c;
+            throw v.Fail("must be a colour of the form #RRGGBB or #RRGGBBAA");
         }
     }
 }

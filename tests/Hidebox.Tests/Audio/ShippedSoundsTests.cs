@@ -1,3 +1,4 @@
+using Hidebox.Tests.Harness;
 using Hidebox.Game;
 
 namespace Hidebox.Tests.Audio;
@@ -8,14 +9,14 @@ public class ShippedSoundsTests
     static readonly string SoundsFile = Path.Combine(AppContext.BaseDirectory, "content", "audio", "sounds.json");
     static readonly Lazy<SoundLibrary> Library = new(() =>
     {
-        var lib = SoundLibrary.LoadFile(SoundsFile);
+        var lib = SoundLibrary.FromBook(GameWorld.Content.Sounds.Book);
         lib.RenderAll();
         return lib;
     });
 
     public static TheoryData<string> AllClips()
     {
-        var book = SoundRecipeParser.LoadFile(SoundsFile);
+        var book = GameWorld.Content.Sounds.Book;
         var data = new TheoryData<string>();
         foreach (var name in book.Clips.Keys) data.Add(name);
         foreach (var r in book.SkinClips) data.Add(r.Name);

@@ -1,3 +1,4 @@
+using Hidebox.Tests.Harness;
 using System.Numerics;
 using Hidebox.Engine;
 using Hidebox.Engine.Audio;
@@ -9,7 +10,7 @@ public class SoundManagerTests
 {
     const float Dt = 1f / 60f;
     static readonly string SoundsFile = Path.Combine(AppContext.BaseDirectory, "content", "audio", "sounds.json");
-    static readonly Lazy<SoundRecipeBook> Book = new(() => SoundRecipeParser.LoadFile(SoundsFile));
+    static readonly Lazy<SoundRecipeBook> Book = new(() => GameWorld.Content.Sounds.Book);
 
     sealed class Fixture
     {

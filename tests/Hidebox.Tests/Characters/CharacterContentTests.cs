@@ -9,10 +9,10 @@ public class CharacterContentTests
     [Fact]
     public void The_shipped_tuning_and_animator_load()
     {
-        var data = PlayerData.LoadFile(Path.Combine(Dir, PlayerData.FileName));
+        var data = PlayerData.Parse(File.ReadAllText(Path.Combine(Dir, PlayerData.FileName)), PlayerData.FileName);
         Assert.Equal((6f, 2f, 3f), (data.defaultSpeed, data.hideSpeed, data.timeWarning));
 
-        var c = CharacterAnimator.LoadFile(Path.Combine(Dir, CharacterAnimator.FileName));
+        var c = CharacterAnimator.Parse(File.ReadAllText(Path.Combine(Dir, CharacterAnimator.FileName)), CharacterAnimator.FileName);
         Assert.Equal(new[] { "Idle", "IdleCarry", "Run", "RunCarry", "DanceWin", "DanceLose", "Attack", "Hide", "Caught" },
             c.States.Select(s => s.Name));
     }

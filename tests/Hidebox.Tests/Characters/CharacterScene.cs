@@ -60,8 +60,8 @@ public sealed class CharacterScene
     {
         Physics = World.AddSystem(new PhysicsWorld());
         World.AddSystem(new AnimationSystem());
-        Animator = CharacterAnimator.LoadFile(Path.Combine(ContentDir, CharacterAnimator.FileName));
-        Data = PlayerData.LoadFile(Path.Combine(ContentDir, PlayerData.FileName));
+        Animator = CharacterAnimator.Parse(File.ReadAllText(Path.Combine(ContentDir, CharacterAnimator.FileName)), CharacterAnimator.FileName);
+        Data = PlayerData.Parse(File.ReadAllText(Path.Combine(ContentDir, PlayerData.FileName)), PlayerData.FileName);
 
         for (int i = 0; i < SkinCount; i++) Data._listSkins.Add(Skin($"skin{i}", ordinary: true));
         for (int i = 0; i < 5; i++) Data._listBossSkins.Add(Skin($"seeker{i}", ordinary: false));

@@ -18,7 +18,7 @@ public class SkinPoseTests
         var footR = w.CreateObject("FootR", model.Transform);
         footR.Transform.LocalPosition = new Vector3(0.2f, 0.1f, 0f);
         var animator = root.Add<Animator>();
-        animator.Controller = CharacterAnimator.LoadFile(Path.Combine(AppContext.BaseDirectory, "content", "characters", "animator.json"));
+        animator.Controller = CharacterAnimator.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", "characters", "animator.json")), CharacterAnimator.FileName);
         root.Add<SkinPose>();
         return (w, animator, model.Transform, footL.Transform, footR.Transform);
     }

@@ -85,6 +85,20 @@ public sealed class ContentPipelineTests
         Assert.Equal(copy.Folder, w.Session.Content.Folder);
     }
 
+    [Fact]
+    public void The_services_start_from_the_settings_of_the_folder_the_game_is_given()
+    {
+        using var copy = new ContentCopy();
+        copy.Replace("services/appconfig.json", "\"InterstitialAdUnitId\": \"39722877c9637b68\"", "\"InterstitialAdUnitId\": \"0123456789abcdef\"");
+        copy.Replace("services/ads.json", "\"rewardLabel\": \"ticket\"", "\"rewardLabel\": \"copied ticket\"");
+
+        using var w = new GameWorld(contentFolder: copy.Folder);
+
+        Assert.Equal("0123456789abcdef", AppConfig.InterstitialAdUnitId);
+        var platform = ApplicationStart.Platform!;
+        Assert.Equal("copied ticket", platform.AdsSettings.RewardLabel);
+    }
+
     /// <summary>A copy of the shipped content in a temporary folder, deleted afterwards.</summary>
     sealed class ContentCopy : IDisposable
     {

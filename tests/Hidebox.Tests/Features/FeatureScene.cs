@@ -4,7 +4,7 @@ using Hidebox.Engine.Navigation;
 using Hidebox.Engine.Physics;
 using Hidebox.Engine.Rendering;
 using Hidebox.Game;
-using Hidebox.Tests.Match;
+using Hidebox.Tests.Harness;
 
 namespace Hidebox.Tests.Features;
 
@@ -25,14 +25,14 @@ public sealed class HeadingHider : Player
 
 /// <summary>
 /// A headless scene for the map features: physics, animation, a match controller whose own frame work is off (only
-/// its fields and the operations the features call), and character bodies built as the scene builder builds them:
-/// a root tagged "Player" or "Enemy" on <see cref="CharacterLayer"/> with a rigid body, a capsule and the skin link.
+/// its fields and the operations the features call), and characters built by the game's character builder from the
+/// shipped content (tagged "Player" or "Enemy", on <see cref="CharacterLayer"/>).
 /// The characters' own behaviours are switched off, so only the features under test react to contacts. Frames are
 /// 0.02 s, one physics step each.
 /// </summary>
 public sealed class FeatureScene
 {
-    public const int CharacterLayer = 10;
+    public static readonly int CharacterLayer = GameWorld.Content.Settings.Layers.Character;
     public const float Dt = 0.02f;
 
     public static readonly string ContentRoot = Path.Combine(AppContext.BaseDirectory, "content");
@@ -41,7 +41,8 @@ public sealed class FeatureScene
     public readonly PhysicsWorld Physics;
     public readonly GameController Match;
     public readonly FeatureContent Content;
-    readonly SceneObject _stubs;
+    readonly GameScene _scene;
+    readonly SceneObject _characters;
     readonly PlayerData _data = new() { defaultSpeed = 6, hideSpeed = 2, timeWarning = 3 };
 
     public FeatureScene()
@@ -51,8 +52,10 @@ public sealed class FeatureScene
         World.AddSystem(new RenderingSystem());
         Content = FeatureContent.Load(ContentRoot);
 
-        _stubs = World.CreateObject("stand-ins");
-        _stubs.SetActive(false);
+        // The parts of the game scene the character builder reads.
+        _scene = new GameScene(World, GameWorld.Content, World.CreateObject("scene"));
+        _scene.PlayerData = SkinTemplates.PlayerData(GameWorld.Content.Skins, GameWorld.Content.Animators.Character, GameWorld.Content.PlayerTuning);
+        _characters = World.CreateObject("characters");
 
         var match = World.CreateObject("match");
         Match = match.Add<GameController>();
@@ -63,33 +66,28 @@ public sealed class FeatureScene
         Match._gameState = GameState.Playing;
     }
 
-    /// <summary>The player-controlled character's body at <paramref name="position"/>, a free hider.</summary>
+    /// <summary>The player-controlled character at <paramref name="position"/>, as the scene builder makes it, a free hider.</summary>
     public MainPlayer Player(Vector3 position, bool kinematic = true)
     {
-        var root = Body("player", "Player", position, kinematic);
-        var p = root.Add<MainPlayer>();
-        root.Add<MainPlayerSkin>()._mainPlayer = p;
-        Ready(p, root);
+        var p = CharacterBuilder.BuildMainPlayer(World, _characters, _scene, 0, 0);
+        p._rigidbody.IsKinematic = kinematic;
+        Ready(p, position);
         return p;
     }
 
-    /// <summary>A bot's body at <paramref name="position"/> with its navigation agent, a free hider.</summary>
+    /// <summary>A bot at <paramref name="position"/> with its navigation agent, as the scene builder makes it, a free hider.</summary>
     public Enemy Bot(Vector3 position)
     {
-        var root = Body("bot", "Enemy", position, kinematic: true);
-        var e = root.Add<Enemy>();
-        e._agent = root.Add<NavAgent>();
-        root.Add<EnemySkin>()._enemy = e;
-        Ready(e, root);
+        var e = CharacterBuilder.BuildEnemy(World, _characters, _scene, 1, 0, 0);
+        Ready(e, position);
         return e;
     }
 
     /// <summary>A hider of the cast that heads for whatever the test says.</summary>
     public HeadingHider Heading(Role role)
     {
-        var root = World.CreateObject("hider");
-        var h = root.Add<HeadingHider>();
-        Ready(h, root);
+        var h = CharacterBuilder.BuildCharacter<HeadingHider>(World, _characters, _scene, "hider", "Enemy", 2, TypeController.Bot);
+        Ready(h, Vector3.Zero);
         h._role = role;
         Match._listPlayers.Add(h);
         return h;
@@ -116,21 +114,14 @@ public sealed class FeatureScene
         return root;
     }
 
-    void Ready(Player p, SceneObject root)
+    void Ready(Player p, Vector3 position)
     {
+        p.Transform.Position = position;
         // Only the features under test react; the character's own frame work and contacts stay out of it.
         p.Enabled = false;
+        p._fov.Enabled = false;
         p.playerData = _data;
         p._role = Role.Hide;
         p._isFree = true;
-        var foot = World.CreateObject("foot", root.Transform).Add<ParticleSystem>();
-        foot.PlayOnAwake = false;
-        foot.RateOverTime = 0f;
-        p.foot = foot;
-        p.footRenderer = foot;
-        p._warningIcon = World.CreateObject("warning", root.Transform);
-        p._warningIcon.SetActive(false);
-        if (root.Get<CapsuleCollider>() is { } body) p._bodyCollider = body;
-        SceneStubs.Fill(p, _stubs);
     }
 }

@@ -17,7 +17,9 @@ namespace Hidebox.Tests.Harness;
 /// run and shared (it is immutable). Progress is saved into a folder of the world's own that goes with
 /// <see cref="Dispose"/>; <c>saved</c> writes a starting save before the scene is built, and unless
 /// <c>tutorials</c> is set that save has the first-time tutorial pages seen. The services run on a
-/// clock that follows the world's unscaled time, and ads close by themselves. The game scene is built at once,
+/// clock that follows the world's unscaled time, and ads close by themselves. A test's own content (<c>content</c>,
+/// say the shipped content <see cref="GameContent.WithMaps"/> a fixture map) or folder (<c>contentFolder</c>) goes
+/// through the same setup and scene builder. The game scene is built at once,
 /// or, with <c>throughLoading</c>, brought in by the loading scene as at program start. Errors inside behaviours are thrown,
 /// not logged, unless <c>strict</c> is false.
 /// </remarks>
@@ -32,7 +34,7 @@ public sealed class GameWorld : IDisposable
 
     public GameWorld(int seed = 1, Action<PreferenceStore>? saved = null, bool startServices = true, bool strict = true,
         bool firstFrame = true, Action<GameScene>? buildCanvas = null, bool tutorials = false, bool throughLoading = false,
-        string? contentFolder = null)
+        string? contentFolder = null, GameContent? content = null)
     {
         _folder = Path.Combine(Path.GetTempPath(), "hidebox-gameworld", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(_folder);
@@ -45,8 +47,9 @@ public sealed class GameWorld : IDisposable
 
         Session = GameSetup.Start(World, new GameSetupOptions
         {
-            // A folder of its own is read by the setup, as the program reads its own.
-            Content = contentFolder == null ? SharedContent.Value : null,
+            // Content made in memory is used as given; a folder of its own is read by the setup, as the program
+            // reads its own.
+            Content = content ?? (contentFolder == null ? SharedContent.Value : null),
             ContentFolder = contentFolder ?? ContentFolder,
             StartServices = startServices,
             Clock = new WorldClock(World),

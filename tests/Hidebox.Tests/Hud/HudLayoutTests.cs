@@ -130,7 +130,7 @@ public sealed class HudLayoutTests
     [Fact]
     public void Shipped_layout_loads()
     {
-        var layout = HudLayoutData.LoadFile(Path.Combine(Path.Combine(GameWorld.ContentFolder, "ui"), HudLayoutData.FileName));
+        var layout = GameWorld.Content.Hud;
         Assert.Equal(new Vector2(1920, 1080), layout.ReferenceResolution);
         Assert.Equal(1f, layout.MatchWidthOrHeight);
         Assert.Equal(UIColor.FromBytes(0xFF, 0xC2, 0x33), layout.Color("primary"));

@@ -21,7 +21,7 @@ internal sealed class HudScene : IDisposable
     public const float Dt = 1f / 60f;
 
     static readonly Lazy<SoundLibrary> Sounds = new(() =>
-        SoundLibrary.LoadFile(Path.Combine(AppContext.BaseDirectory, "content", "audio", "sounds.json")));
+        SoundLibrary.FromBook(Harness.GameWorld.Content.Sounds.Book));
 
     public readonly World World;
     public readonly TempFolder Dir = new();

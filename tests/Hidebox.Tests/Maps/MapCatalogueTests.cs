@@ -1,4 +1,5 @@
 using Hidebox.Game;
+using Hidebox.Tests.Harness;
 
 namespace Hidebox.Tests.Maps;
 
@@ -23,6 +24,22 @@ public class MapCatalogueTests
             """, Read);
         Assert.Equal(["Second", "Fixture"], c.Maps.Select(m => m.Value.Name));
         Assert.Equal(["b.json", "a.json"], c.Maps.Select(m => m.FileName));
+    }
+
+    [Fact]
+    public void A_map_made_in_memory_is_built_and_played_by_the_game_scene()
+    {
+        var maps = new MapCatalogueDefinition("catalogue.json", [MapFileParser.Parse(MapFixture.FileName, Fixture)]);
+        using var w = new GameWorld(content: GameWorld.Content.WithMaps(maps));
+
+        var map = w.Game.curMap!;
+        Assert.Equal("Fixture", w.Game.mapValue.listMaps[w.Game.map_index].name);
+        Assert.Equal(MapFixture.Grid.Sum(r => r.Count(c => c == 'h')), map.listPositionToHides.Count);
+        Assert.Equal(6, map.listObjects.Count);
+
+        w.UI.SelectHideModeButton();
+        w.RunUntil(() => w.Game._gameState == GameState.Playing, 20f);
+        Assert.Equal(6, w.Game._listPlayers.Count(p => p._role == Role.Hide));
     }
 
     [Theory]

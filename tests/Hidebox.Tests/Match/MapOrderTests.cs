@@ -15,7 +15,7 @@ public class MapOrderTests
     static void AssertPermutation(IEnumerable<int> order, int n) => Assert.Equal(Enumerable.Range(0, n), order.OrderBy(x => x));
 
     [Theory]
-    [InlineData(1)]
+    [InlineData(4)]
     [InlineData(2)]
     [InlineData(3)]
     public void FreshInstallPlaysTheCatalogueInOrderThenANewShuffleAtEveryWrap(int seed)

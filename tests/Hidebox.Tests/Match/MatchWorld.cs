@@ -5,13 +5,16 @@ using Hidebox.Engine.Rendering;
 using Hidebox.Engine.Storage;
 using Hidebox.Engine.UI;
 using Hidebox.Game;
+using Hidebox.Tests.Harness;
 using Hidebox.Tests.Storage;
 
 namespace Hidebox.Tests.Match;
 
 /// <summary>
-/// A headless game scene for the match controller: the singletons it calls, a pool of eight recording
-/// characters and a catalogue of hand-built maps. Nothing runs until <see cref="Start"/> plays the first frame.
+/// A headless game scene for the match controller: the singletons it calls, the game's canvas, a pool of eight
+/// recording characters with the game's own parts and a catalogue of hand-built maps. The canvas and the
+/// characters' parts come from the game's builders; the interface and the characters are probes that record what
+/// the match asks of them. Nothing runs until <see cref="Start"/> plays the first frame.
 /// </summary>
 internal sealed class MatchWorld : IDisposable
 {
@@ -27,7 +30,9 @@ internal sealed class MatchWorld : IDisposable
     public readonly SoundManager Sound;
     public readonly List<ProbeCharacter> Pool = new();
     public readonly List<MapRecipe> Recipes;
-    public readonly SceneObject Stubs;
+    public readonly TutorialFirstTime Tutorial;
+    /// <summary>The parts of the game scene the fixture builds with the game's own builders.</summary>
+    public readonly GameScene Scene;
 
     public static readonly AudioClip HiderWin = Clip("hider win"), HiderLose = Clip("hider lose"),
         SeekerWin = Clip("seeker win"), SeekerLose = Clip("seeker lose");
@@ -38,8 +43,6 @@ internal sealed class MatchWorld : IDisposable
         World.AddSystem(new PhysicsWorld());
         World.AddSystem(new RenderingSystem());
         World.AddSystem(new AudioSystem());
-        Stubs = World.CreateObject("stand-ins");
-        Stubs.SetActive(false);
 
         Prefs = new PreferenceStore(_dir.File("preferences.json"));
         Prefs.SetInt(DataController.FIRST_TIME_PLAY_THIS_GAME, 0); // no tutorial page freezes time
@@ -53,9 +56,6 @@ internal sealed class MatchWorld : IDisposable
         Game = World.CreateObject("GameController").Add<GameController>();
         UI = World.CreateObject("UIManager").Add<ProbeInterface>();
         UI._gameCamera_1 = World.CreateObject("game camera").Add<Camera>();
-        UI.soundToggle = World.CreateObject("sound toggle", Stubs.Transform).Add<SoundToggle>();
-        UI.soundToggle.isOn = true;
-        SceneStubs.Fill(UI, Stubs);
 
         Sound = World.CreateObject("SoundManager").Add<SoundManager>();
         Sound.hiderWinClip = HiderWin;
@@ -64,8 +64,16 @@ internal sealed class MatchWorld : IDisposable
         Sound.seekerLoseClip = SeekerLose;
         Sound.skillClip = Clip("skill");
 
-        var tutorial = World.CreateObject("TutorialFirstTime").Add<TutorialFirstTime>();
-        SceneStubs.Fill(tutorial, Stubs);
+        // The game's own canvas, as its scene builder makes it, over the probe interface.
+        var shell = Scene = new GameScene(World, GameWorld.Content, World.CreateObject("scene"));
+        shell.PlayerData = SkinTemplates.PlayerData(GameWorld.Content.Skins, GameWorld.Content.Animators.Character, GameWorld.Content.PlayerTuning);
+        shell.GameController = Game;
+        shell.UIManager = UI;
+        shell.DataController = Data;
+        shell.SoundManager = Sound;
+        GameCanvas.Build(shell);
+        Tutorial = shell.TutorialFirstTime;
+        Data.shopInfor = UI._skinData ?? Data.shopInfor;
 
         Recipes = maps?.ToList() ?? new List<MapRecipe> { new("A"), new("B"), new("C") };
         Game.mapValue = new MapData();
@@ -89,17 +97,17 @@ internal sealed class MatchWorld : IDisposable
         }
         Game.skillDisplay = new SkillDisplay();
         for (int i = 0; i < 10; i++) Game.skillDisplay.listSkillImgs.Add($"skill picture {i}");
-        Game.lightCaster = World.CreateObject("light caster", Stubs.Transform).Add<LightCaster>();
-        Game.warningOrange = World.CreateObject("orange warning", Stubs.Transform).Add<WarningOrange>();
-        Game.safeAreaText = World.CreateObject("safe area text");
-        Game.findImage = World.CreateObject("find image").Add<Image>();
 
+        var characters = World.CreateObject("characters");
         for (int i = 0; i < 8; i++)
         {
-            var p = ProbeCharacter.Create(World, i, Stubs);
+            var p = ProbeCharacter.Create(Scene, characters, i);
             Pool.Add(p);
             Game._listMaxPlayers.Add(p);
         }
+        // The player's light as the scene builder makes it; what it draws is not under test.
+        Game.lightCaster = ViewConeRig.AddLight(World, Pool[0].Transform, GameWorld.Content.Vision, GameWorld.Content.Settings.Character.StandHeight);
+        Game.lightCaster.Enabled = false;
     }
 
     public ProbeCharacter Cast(int i) => (ProbeCharacter)Game._listPlayers[i];

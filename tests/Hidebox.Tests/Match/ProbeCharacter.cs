@@ -63,25 +63,14 @@ internal sealed class ProbeCharacter : Player
         LastRotation = null;
     }
 
-    /// <summary>A character object with the parts the match touches: cone, its drawn mesh, name label, boxes.</summary>
-    public static ProbeCharacter Create(World world, int index, SceneObject stubs)
+    /// <summary>A character with the game's own parts (cone, name label, boxes, cage), built by its character
+    /// builder, and model lists of the match's sizes.</summary>
+    public static ProbeCharacter Create(GameScene scene, SceneObject parent, int index)
     {
-        var o = world.CreateObject(index == 0 ? "Player" : $"Bot {index}");
-        o.Tag = index == 0 ? "Player" : "Enemy";
-        var p = o.Add<ProbeCharacter>();
-        p.indexCharacter = index;
-        p._typeController = index == 0 ? TypeController.MainPlayer : TypeController.Bot;
-        // The cone's detection is not under test: it sits on an inactive object and never runs.
-        var cone = world.CreateObject("cone", stubs.Transform).Add<FieldOfView>();
-        cone.character = p;
-        p._fov = cone;
-        p._fovMeshRenderer = world.CreateObject("cone mesh", o.Transform).Add<MeshRenderer>();
-        p.textHolder = world.CreateObject("name", o.Transform);
-        p.textNamePlayer = p.textHolder.Add<TextLabel>();
-        p._skinHolder = world.CreateObject("skin holder", o.Transform);
-        p._boxHolder = world.CreateObject("box holder", o.Transform);
-        p._boxBeforeHideHolder = world.CreateObject("closed box holder", o.Transform);
-        p._boxClosed = world.CreateObject("closed box", p._boxBeforeHideHolder.Transform);
+        var p = CharacterBuilder.BuildCharacter<ProbeCharacter>(scene.World, parent, scene, index == 0 ? "Player" : $"Bot {index}",
+            index == 0 ? "Player" : "Enemy", index, index == 0 ? TypeController.MainPlayer : TypeController.Bot);
+        // The cone's detection is not under test: it never runs.
+        p._fov.Enabled = false;
         p.playerData = new PlayerData { defaultSpeed = 6, hideSpeed = 2, timeWarning = 3 };
         for (int i = 0; i < 17; i++) p.playerData._listSkins.Add(Empty($"skin {i}"));
         for (int i = 0; i < 5; i++) p.playerData._listBossSkins.Add(Empty($"seeker {i}"));
@@ -90,7 +79,6 @@ internal sealed class ProbeCharacter : Player
             p.playerData._listBoxs.Add(Empty($"box {i}"));
             p.playerData._listBoxsClosed.Add(Empty($"closed box {i}"));
         }
-        SceneStubs.Fill(p, stubs);
         return p;
     }
 

@@ -20,20 +20,20 @@ public class NavAllocationTests
     {
         var grid = WalledGrid();
         var path = new List<Vector3>(64);
-        foreach (var (a, b) in Trips)
+        void Rounds(int count)
         {
-            grid.FindPath(a, b, NavGrid.AllAreas, path);
-            grid.FindPath(a, b, 7, path); // the first search with a mask maps its regions
+            for (int round = 0; round < count; round++)
+                foreach (var (a, b) in Trips)
+                {
+                    grid.FindPath(a, b, round % 2 == 0 ? NavGrid.AllAreas : 7, path); // the first search with a mask maps its regions
+                    grid.SamplePosition(b, 3f, NavGrid.AllAreas, out _);
+                    grid.Raycast(a, b, NavGrid.AllAreas, out _);
+                }
         }
+        Rounds(2); // every call once with each mask: what the first use builds is built
 
         long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int round = 0; round < 20; round++)
-            foreach (var (a, b) in Trips)
-            {
-                grid.FindPath(a, b, round % 2 == 0 ? NavGrid.AllAreas : 7, path);
-                grid.SamplePosition(b, 3f, NavGrid.AllAreas, out _);
-                grid.Raycast(a, b, NavGrid.AllAreas, out _);
-            }
+        Rounds(20);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 

@@ -37,8 +37,8 @@ public sealed class PlayScene
         Physics = World.AddSystem(new PhysicsWorld());
         Nav = World.AddSystem(new NavigationSystem());
         World.AddSystem(new AnimationSystem());
-        Animator = CharacterAnimator.LoadFile(Path.Combine(CharacterScene.ContentDir, CharacterAnimator.FileName));
-        Data = PlayerData.LoadFile(Path.Combine(CharacterScene.ContentDir, PlayerData.FileName));
+        Animator = CharacterAnimator.Parse(File.ReadAllText(Path.Combine(CharacterScene.ContentDir, CharacterAnimator.FileName)), CharacterAnimator.FileName);
+        Data = PlayerData.Parse(File.ReadAllText(Path.Combine(CharacterScene.ContentDir, PlayerData.FileName)), PlayerData.FileName);
         Data._listSkins.Add(Skin("skin", ordinary: true));
         for (int i = 0; i < 5; i++) Data._listBossSkins.Add(Skin($"seeker{i}", ordinary: false));
         Data._listBoxs.Add(new FactoryTemplate("box", (w, p) => w.CreateObject("box", p)));

@@ -18,7 +18,7 @@ public class PodTests
         var purple = pod.Add<Purple>();
         var model = s.World.CreateObject("stinger", pod.Transform);
         purple.anim = model.Add<Animator>();
-        purple.anim.Controller = Purple.LoadController(PodAnimatorPath);
+        purple.anim.Controller = Purple.ParseController(File.ReadAllText(PodAnimatorPath), Purple.AnimatorFileName);
         model.Add<StingerAnimator>().purple = purple;
         s.Match._listPurples.Add(purple);
         purple.PurpleDontHideIn();
@@ -183,7 +183,7 @@ public class PodTests
     [Fact]
     public void The_pod_animator_file_must_have_its_parameter_and_both_events_in_order()
     {
-        Assert.NotNull(Purple.LoadController(PodAnimatorPath));
+        Assert.NotNull(Purple.ParseController(File.ReadAllText(PodAnimatorPath), Purple.AnimatorFileName));
         const string noEvents = """
             { "name": "pod", "defaultState": "Attack",
               "parameters": [ { "name": "drain", "type": "int" } ],

@@ -46,25 +46,13 @@ internal sealed class RecordingPlayer : Player
     public override void StartInvisible(float time) { }
     public override void SetIndicatorObject(List<ObjectScript> objects) { }
 
-    public static RecordingPlayer Create(World world, SceneObject stubs)
+    /// <summary>The player's character with the game's own parts, built by its character builder.</summary>
+    public static RecordingPlayer Create(GameScene scene)
     {
-        var o = world.CreateObject("Player");
-        o.Tag = "Player";
-        var p = o.Add<RecordingPlayer>();
-        p.indexCharacter = 0;
-        p._typeController = TypeController.MainPlayer;
-        var cone = world.CreateObject("cone", stubs.Transform).Add<FieldOfView>();
-        cone.character = p;
-        p._fov = cone;
-        p._fovMeshRenderer = world.CreateObject("cone mesh", o.Transform).Add<MeshRenderer>();
-        p.textHolder = world.CreateObject("name", o.Transform);
-        p.textNamePlayer = p.textHolder.Add<TextLabel>();
-        p._skinHolder = world.CreateObject("skin holder", o.Transform);
-        p._boxHolder = world.CreateObject("box holder", o.Transform);
-        p._boxBeforeHideHolder = world.CreateObject("closed box holder", o.Transform);
-        p._boxClosed = world.CreateObject("closed box", p._boxBeforeHideHolder.Transform);
+        var p = CharacterBuilder.BuildCharacter<RecordingPlayer>(scene.World, scene.Root, scene, "Player", "Player", 0,
+            TypeController.MainPlayer);
+        p._fov.Enabled = false;
         p.playerData = new PlayerData { defaultSpeed = 6, hideSpeed = 2, timeWarning = 3 };
-        SceneStubs.Fill(p, stubs);
         return p;
     }
 }

@@ -34,7 +34,7 @@ internal sealed class RoundEndScene : IDisposable
     {
         Match = new MatchWorld(maps: new[] { new MapRecipe("Arena") { Objects = objects } }, seekers: seekers);
         World.AddSystem(new AnimationSystem());
-        Player = RecordingPlayer.Create(World, Match.Stubs);
+        Player = RecordingPlayer.Create(Match.Scene);
         Game._listMaxPlayers[0] = Player;
 
         Canvas = World.CreateObject("MainCanvas");
@@ -44,7 +44,7 @@ internal sealed class RoundEndScene : IDisposable
         Clock.World = World;
         ApplicationStart.Start(World, new ServiceStartOptions
         {
-            ContentFolder = Path.Combine(AppContext.BaseDirectory, "content"),
+            Content = Harness.GameWorld.Content.Services,
             UserDataFolder = _data.Path,
             Clock = Clock,
             AutoCloseAds = true,

@@ -62,10 +62,10 @@ public sealed class BootstrapTests
         string blocked = Path.Combine(h.DataFolder, "blocked");
         File.WriteAllText(blocked, "");
         var platform = new PlatformServices(h.Platform.AdsSettings,
-            RemoteConfigSettings.Load(Path.Combine(ServiceHarness.ServicesFolder, PlatformServices.RemoteConfigFile)),
-            ReviewSettings.Load(Path.Combine(ServiceHarness.ServicesFolder, PlatformServices.ReviewFile)),
+            ServiceHarness.ShippedContent.RemoteConfig,
+            ServiceHarness.ShippedContent.Review,
             blocked, h.Net, h.Clock);
-        ApplicationStart.Start(h.World, new ServiceStartOptions { ContentFolder = ServiceHarness.ContentFolder, Platform = platform, EngineLogOff = false });
+        ApplicationStart.Start(h.World, new ServiceStartOptions { Content = ServiceHarness.ShippedContent, Platform = platform, EngineLogOff = false });
         Analytics.LogLevelStart(0);
         h.Run(2);
         Assert.False(h.World.FindComponent<FirebaseService>()!.FixResult);

@@ -19,7 +19,7 @@ public sealed class DamagedDataFileTests : IDisposable
     }
 
     private static ReviewSettings Settings =>
-        ReviewSettings.Load(Path.Combine(ServiceHarness.ServicesFolder, PlatformServices.ReviewFile));
+        ServiceHarness.ShippedContent.Review;
 
     private void AssertSetAside(string path, string damaged)
     {

@@ -22,7 +22,7 @@ public sealed class ReviewTests
         dialog.Submit();
         Assert.False(dialog.IsOpen);
 
-        var again = new LocalReviewService(ReviewSettings.Load(Path.Combine(ServiceHarness.ServicesFolder, PlatformServices.ReviewFile)),
+        var again = new LocalReviewService(ServiceHarness.ShippedContent.Review,
             h.DataFolder, h.Clock, h.Net);
         Assert.Equal(4, again.Rating);
         review.ShowReview(() => errors++);

@@ -11,7 +11,7 @@ public sealed class ServiceContentTests
     [Fact]
     public void The_shipped_service_settings_load()
     {
-        AppConfig.Load(AppConfigPath);
+        AppConfig.Parse(AppConfigPath, File.ReadAllText(AppConfigPath));
         Assert.Equal(3, AppConfig.AdmobOpenAppIds.Length);
         Assert.Equal("", AppConfig.AppFlyerAppId);
         Assert.Equal("", AppConfig.RewardedInterstitialAdUnitId);
@@ -19,7 +19,7 @@ public sealed class ServiceContentTests
         Assert.Equal("", AppConfig.AppOpenAdUnitId);
         Assert.NotEqual("", AppConfig.InterstitialAdUnitId);
 
-        PlatformServices p = PlatformServices.FromContent(ServiceHarness.ServicesFolder, Path.GetTempPath(),
+        PlatformServices p = PlatformServices.FromContent(ServiceHarness.ShippedContent, Path.GetTempPath(),
             new TestReachability(), new TestClock());
         Assert.False(p.RemoteConfig.Keys.Count > 0);
         Assert.NotEmpty(p.AdsSettings.HouseAds);
@@ -64,7 +64,7 @@ public sealed class ServiceContentTests
         }
         finally
         {
-            AppConfig.Load(AppConfigPath);
+            AppConfig.Parse(AppConfigPath, File.ReadAllText(AppConfigPath));
         }
     }
 

@@ -80,6 +80,9 @@ internal sealed class ServiceHarness : IDisposable
     public static readonly string ContentFolder = Path.Combine(AppContext.BaseDirectory, "content");
     public static readonly string ServicesFolder = Path.Combine(ContentFolder, "services");
 
+    /// <summary>The shipped service settings, as the content pipeline read them.</summary>
+    public static ServiceContent ShippedContent => Harness.GameWorld.Content.Services;
+
     public ServiceHarness(Action<JsonObject>? ads = null, Action<JsonObject>? remote = null, string remoteValues = "{}",
         bool start = true, bool loadScene = true, bool tapped = true, bool debugLog = false, bool engineLogOff = false)
     {
@@ -103,7 +106,7 @@ internal sealed class ServiceHarness : IDisposable
         remote?.Invoke(remoteJson);
         RemoteConfigSettings remoteSettings = RemoteConfigSettings.Parse("remoteconfig.json", remoteJson.ToJsonString(), DataFolder);
 
-        ReviewSettings review = ReviewSettings.Load(Path.Combine(ServicesFolder, PlatformServices.ReviewFile));
+        ReviewSettings review = ShippedContent.Review;
         Platform = new PlatformServices(adsSettings, remoteSettings, review, DataFolder, Net, Clock);
 
         // The world's own game session, fresh: its analytics counters in memory.
@@ -114,7 +117,7 @@ internal sealed class ServiceHarness : IDisposable
         }
         ApplicationStart.Start(World, new ServiceStartOptions
         {
-            ContentFolder = ContentFolder,
+            Content = ShippedContent,
             Platform = Platform,
             EngineLogOff = engineLogOff,
             DebugLogServer = debugLog,

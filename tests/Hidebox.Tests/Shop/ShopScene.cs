@@ -77,7 +77,7 @@ internal sealed class ShopScene : IDisposable
         {
             ApplicationStart.Start(World, new ServiceStartOptions
             {
-                ContentFolder = Path.Combine(AppContext.BaseDirectory, "content"),
+                Content = Harness.GameWorld.Content.Services,
                 UserDataFolder = _serviceData.Path,
                 Clock = new TestClock { World = World },
                 AutoCloseAds = true,

@@ -35,13 +35,16 @@ public class DataFolderTests
         try
         {
             Log.Error("a line for a full disk");
-            sink.Write(LogLevel.Info, "another");
-            Assert.Equal(2, sink.Dropped);
         }
         finally
         {
             Log.RemoveSink(sink);
         }
+        // Tests beside this one may log into the sink while it is added: count from what it has dropped by now.
+        long dropped = sink.Dropped;
+        Assert.True(dropped >= 1);
+        sink.Write(LogLevel.Info, "another");
+        Assert.Equal(dropped + 1, sink.Dropped);
         sink.Dispose();
         sink.Dispose();
         sink.Write(LogLevel.Info, "after closing"); // ignored, not thrown

@@ -25,9 +25,9 @@ public sealed class RecordingCharacter : Player
 }
 
 /// <summary>
-/// A headless floor with physics, a match controller (its own frame work switched off) and characters built the way
-/// the scene does: body capsule on the body layer at the character's origin, skin link on the body, cone from the
-/// shipped vision settings. Characters' per-frame code never runs here unless a test steps the world.
+/// A headless floor with physics, a match controller (its own frame work switched off) and characters built by the
+/// game's character builder from the shipped content (body capsule on the body layer, cone from the shipped vision
+/// settings). Characters' per-frame code never runs here unless a test steps the world.
 /// </summary>
 public sealed class VisionScene
 {
@@ -36,15 +36,17 @@ public sealed class VisionScene
     public const int WallLayer = 7;
     public const int DecorLayer = 8;
     public static readonly VisionMasks Masks = new(1 << BodyLayer, (1 << WallLayer) | (1 << DecorLayer), 1 << BodyLayer);
-    /// <summary>Character origins sit at body-centre height.</summary>
-    public const float OriginHeight = 0.9f;
+    /// <summary>Character origins sit at the rig's standing height above the floor.</summary>
+    public static readonly float OriginHeight = Harness.GameWorld.Content.Settings.Character.StandHeight;
 
     public static readonly string SettingsPath = Path.Combine(AppContext.BaseDirectory, "content", "vision", VisionSettings.FileName);
-    public static readonly VisionSettings Settings = VisionSettings.Load(SettingsPath, Masks);
+    public static readonly VisionSettings Settings = VisionSettings.Parse(SettingsPath, File.ReadAllText(SettingsPath), Masks);
 
     public readonly World World = new(new WorldOptions { StrictErrors = true, Seed = 3 });
     public readonly PhysicsWorld Physics;
     public readonly GameController Match;
+    readonly GameScene _scene;
+    readonly SceneObject _characters;
 
     public VisionScene(GameState state = GameState.Playing, GameMode mode = GameMode.Hide)
     {
@@ -54,6 +56,10 @@ public sealed class VisionScene
         GameController.instance = Match;
         Match._gameState = state;
         Match._mode = mode;
+        _scene = new GameScene(World, Harness.GameWorld.Content, World.CreateObject("scene"));
+        _scene.PlayerData = SkinTemplates.PlayerData(Harness.GameWorld.Content.Skins, Harness.GameWorld.Content.Animators.Character,
+            Harness.GameWorld.Content.PlayerTuning);
+        _characters = World.CreateObject("characters");
     }
 
     public BoxCollider Wall(Vector3 centre, Vector3 size, float yaw = 0f, int layer = WallLayer, string name = "wall")
@@ -132,37 +138,14 @@ public sealed class VisionScene
         return c;
     }
 
+    // As the scene builds it: the character builder's rig from the shipped content.
     T Character<T>(string tag, Vector3 position, float yaw) where T : Player, new()
     {
-        var root = World.CreateObject($"character{Match._listPlayers.Count}");
-        root.Tag = tag;
-        root.Layer = BodyLayer;
-        root.Transform.Position = position;
-        root.Transform.EulerAngles = new Vector3(0, yaw, 0);
-        SceneObject Child(string name, bool active)
-        {
-            var o = World.CreateObject(name, root.Transform);
-            o.SetActive(active);
-            return o;
-        }
-
-        var c = root.Add<T>();
+        int index = Match._listPlayers.Count;
+        var c = CharacterBuilder.BuildCharacter<T>(World, _characters, _scene, $"character{index}", tag, index, TypeController.Bot);
+        c.Transform.Position = position;
+        c.Transform.EulerAngles = new Vector3(0, yaw, 0);
         c.playerData = new PlayerData { defaultSpeed = 6, hideSpeed = 2, timeWarning = 3 };
-        c._skin = Child("skin", true);
-        c._skinHolder = c._skin;
-        c._boxHolder = Child("box holder", true);
-        c._boxBeforeHideHolder = Child("closed box holder", true);
-        c._cage = Child("cage", false);
-        c._warningIcon = Child("warning", false);
-        c.helpMe = Child("help me", false);
-        c.textHolder = Child("label holder", true);
-        c.textNamePlayer = World.CreateObject("label", c.textHolder.Transform).Add<TextLabel>();
-        c.positionToCarryObj = Child("carry", true).Transform;
-        var body = root.Add<CapsuleCollider>();
-        body.Radius = 0.45f;
-        body.Height = 1.8f;
-        c._bodyCollider = body;
-        ViewConeRig.AddCone(World, c, body, Settings, OriginHeight);
         Match._listPlayers.Add(c);
         return c;
     }

@@ -10,7 +10,7 @@ public class VisionSettingsTests
     [Fact]
     public void The_shipped_settings_load_with_the_tuned_values()
     {
-        var s = VisionSettings.Load(VisionScene.SettingsPath, VisionScene.Masks);
+        var s = VisionSettings.Parse(VisionScene.SettingsPath, File.ReadAllText(VisionScene.SettingsPath), VisionScene.Masks);
 
         Assert.Equal(0.5f, s.Cone.MeshResolution);
         Assert.Equal(4, s.Cone.EdgeResolveIterations);

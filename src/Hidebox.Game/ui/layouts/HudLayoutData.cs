@@ -67,195 +67,178 @@ public sealed class HudLayoutData
 
     public UIColor Color(string name) => LayoutFile.Find(_colors, name, FileName, "colour");
 
-    public static HudLayoutData LoadFile(string path) => Parse(ContentFile.ReadText(path, path), path);
+    public static HudLayoutData Parse(string json, string fileName) => Reader.Layout(ContentJson.Open(json, fileName));
 
-    public static HudLayoutData Parse(string json, string fileName) =>
-        ContentFile.Read(fileName, json, new Reader(fileName).Layout);
-
-    sealed class Reader(string file)
+    // The screen's own wording of each fault, over the one field reader.
+    static class Reader
     {
-        ContentException Fail(string path, string message) => new(file, path, message);
-
-        public HudLayoutData Layout(JsonElement root)
+        public static HudLayoutData Layout(ContentJson root)
         {
-            Expect(root, JsonValueKind.Object, "(root)");
-            Only(root, "", "referenceResolution", "matchWidthOrHeight", "panelRadius", "shadowOffset", "warningThickness",
+            Expect(root, JsonValueKind.Object);
+            Only(root, "referenceResolution", "matchWidthOrHeight", "panelRadius", "shadowOffset", "warningThickness",
                 "dragHintText", "countdownDigits", "colors", "camera", "elements");
 
-            var reference = Vec2(Required(root, "referenceResolution", ""), "referenceResolution");
-            if (reference.X <= 0 || reference.Y <= 0) throw Fail("referenceResolution", "must be two positive numbers");
+            var referenceField = root.Required("referenceResolution");
+            var reference = Vec2(referenceField);
+            if (reference.X <= 0 || reference.Y <= 0) throw referenceField.Fail("must be two positive numbers");
 
-            var colors = Colors(Required(root, "colors", ""));
-            var camera = Required(root, "camera", "");
-            Expect(camera, JsonValueKind.Object, "camera");
-            Only(camera, "camera.", "introFov", "hideFov", "seekFov", "followOffset");
+            var colors = Colors(root.Required("colors"));
+            var camera = root.Required("camera");
+            Expect(camera, JsonValueKind.Object);
+            Only(camera, "introFov", "hideFov", "seekFov", "followOffset");
 
-            var elements = Elements(Required(root, "elements", ""));
-            var digits = Digits(Required(root, "countdownDigits", ""));
+            var elements = Elements(root.Required("elements"));
+            var digits = Digits(root.Required("countdownDigits"));
 
-            string hint = Required(root, "dragHintText", "").ValueKind == JsonValueKind.String
-                ? root.GetProperty("dragHintText").GetString()!
-                : throw Fail("dragHintText", "must be a text");
+            var hintField = root.Required("dragHintText");
+            string hint = hintField.RawText ?? throw hintField.Fail("must be a text");
 
             return new HudLayoutData(elements, colors)
             {
                 ReferenceResolution = reference,
-                MatchWidthOrHeight = Number(root, "matchWidthOrHeight", "", 0f, 1f),
-                PanelRadius = Number(root, "panelRadius", "", 0f, 200f),
-                ShadowOffset = Vec2(Required(root, "shadowOffset", ""), "shadowOffset"),
-                WarningThickness = Number(root, "warningThickness", "", 1f, 540f),
+                MatchWidthOrHeight = Number(root, "matchWidthOrHeight", 0f, 1f),
+                PanelRadius = Number(root, "panelRadius", 0f, 200f),
+                ShadowOffset = Vec2(root.Required("shadowOffset")),
+                WarningThickness = Number(root, "warningThickness", 1f, 540f),
                 DragHintText = hint,
                 CountdownDigits = digits,
-                IntroFov = Number(camera, "introFov", "camera.", 1f, 179f),
-                HideFov = Number(camera, "hideFov", "camera.", 1f, 179f),
-                SeekFov = Number(camera, "seekFov", "camera.", 1f, 179f),
-                FollowOffset = Vec3(Required(camera, "followOffset", "camera."), "camera.followOffset"),
+                IntroFov = Number(camera, "introFov", 1f, 179f),
+                HideFov = Number(camera, "hideFov", 1f, 179f),
+                SeekFov = Number(camera, "seekFov", 1f, 179f),
+                FollowOffset = Vec3(camera.Required("followOffset")),
             };
         }
 
-        Dictionary<string, UIColor> Colors(JsonElement el)
+        static Dictionary<string, UIColor> Colors(ContentJson el)
         {
-            Expect(el, JsonValueKind.Object, "colors");
+            Expect(el, JsonValueKind.Object);
             var colors = new Dictionary<string, UIColor>(StringComparer.Ordinal);
-            foreach (var p in el.EnumerateObject())
+            foreach (var (name, value) in el.Properties())
             {
-                string path = "colors." + p.Name;
-                if (Array.IndexOf(RequiredColors, p.Name) < 0)
-                    throw Fail(path, $"unknown colour (known: {string.Join(", ", RequiredColors)})");
-                if (p.Value.ValueKind != JsonValueKind.String || !UIColor.TryParse(p.Value.GetString(), out var c))
-                    throw Fail(path, "must be a colour such as \"#FFC233\" or \"#FFFFFFEB\"");
-                colors[p.Name] = c;
+                if (Array.IndexOf(RequiredColors, name) < 0)
+                    throw value.Fail($"unknown colour (known: {string.Join(", ", RequiredColors)})");
+                if (!UIColor.TryParse(value.RawText, out var c))
+                    throw value.Fail("must be a colour such as \"#FFC233\" or \"#FFFFFFEB\"");
+                colors[name] = c;
             }
             foreach (var name in RequiredColors)
-                if (!colors.ContainsKey(name)) throw Fail("colors." + name, "is missing");
+                if (!colors.ContainsKey(name)) el.Field(name);
             return colors;
         }
 
-        Dictionary<string, HudRect> Elements(JsonElement el)
+        static Dictionary<string, HudRect> Elements(ContentJson el)
         {
-            Expect(el, JsonValueKind.Object, "elements");
+            Expect(el, JsonValueKind.Object);
             var rects = new Dictionary<string, HudRect>(StringComparer.Ordinal);
-            foreach (var p in el.EnumerateObject())
+            foreach (var (name, value) in el.Properties())
             {
-                string path = "elements." + p.Name;
-                if (!RequiredElements.TryGetValue(p.Name, out var extras))
-                    throw Fail(path, $"unknown element (known: {string.Join(", ", RequiredElements.Keys)})");
-                rects[p.Name] = Rect(p.Value, path, extras);
+                if (!RequiredElements.TryGetValue(name, out var extras))
+                    throw value.Fail($"unknown element (known: {string.Join(", ", RequiredElements.Keys)})");
+                rects[name] = Rect(value, extras);
             }
             foreach (var name in RequiredElements.Keys)
-                if (!rects.ContainsKey(name)) throw Fail("elements." + name, "is missing");
+                if (!rects.ContainsKey(name)) el.Field(name);
             return rects;
         }
 
-        HudRect Rect(JsonElement el, string path, string[] extras)
+        static HudRect Rect(ContentJson el, string[] extras)
         {
-            Expect(el, JsonValueKind.Object, path);
-            Only(el, path + ".", "anchor", "anchorMin", "anchorMax", "pivot", "position", "size", "fontSize", "iconSize", "spacing");
+            Expect(el, JsonValueKind.Object);
+            Only(el, "anchor", "anchorMin", "anchorMax", "pivot", "position", "size", "fontSize", "iconSize", "spacing");
             Vector2 min, max;
-            if (el.TryGetProperty("anchor", out var a))
+            if (el.Has("anchor"))
             {
-                if (el.TryGetProperty("anchorMin", out _) || el.TryGetProperty("anchorMax", out _))
-                    throw Fail(path + ".anchor", "give either \"anchor\" or \"anchorMin\" and \"anchorMax\", not both");
-                min = max = Fraction(a, path + ".anchor");
+                var anchor = el.Field("anchor");
+                if (el.Has("anchorMin") || el.Has("anchorMax"))
+                    throw anchor.Fail("give either \"anchor\" or \"anchorMin\" and \"anchorMax\", not both");
+                min = max = Fraction(anchor);
             }
             else
             {
-                min = Fraction(Required(el, "anchorMin", path + "."), path + ".anchorMin");
-                max = Fraction(Required(el, "anchorMax", path + "."), path + ".anchorMax");
-                if (max.X < min.X || max.Y < min.Y) throw Fail(path + ".anchorMax", "must not be below anchorMin");
+                min = Fraction(el.Required("anchorMin"));
+                var maxField = el.Required("anchorMax");
+                max = Fraction(maxField);
+                if (max.X < min.X || max.Y < min.Y) throw maxField.Fail("must not be below anchorMin");
             }
-            var pivot = Fraction(Required(el, "pivot", path + "."), path + ".pivot");
-            var position = Vec2(Required(el, "position", path + "."), path + ".position");
-            var size = Vec2(Required(el, "size", path + "."), path + ".size");
+            var pivot = Fraction(el.Required("pivot"));
+            var position = Vec2(el.Required("position"));
+            var sizeField = el.Required("size");
+            var size = Vec2(sizeField);
             // A fixed axis needs a size of its own; a stretched one may add nothing to its span.
             if ((min.X == max.X && size.X <= 0) || (min.Y == max.Y && size.Y <= 0))
-                throw Fail(path + ".size", "must be positive along an axis that does not stretch");
+                throw sizeField.Fail("must be positive along an axis that does not stretch");
 
-            foreach (var p in el.EnumerateObject())
-                if (p.Name is "fontSize" or "iconSize" or "spacing" && Array.IndexOf(extras, p.Name) < 0)
-                    throw Fail($"{path}.{p.Name}", "is not used by this element");
-            int font = extras.Contains("fontSize") ? (int)Number(el, "fontSize", path + ".", 8f, 400f) : 0;
-            float icon = extras.Contains("iconSize") ? Number(el, "iconSize", path + ".", 1f, 1080f) : 0f;
-            float spacing = extras.Contains("spacing") ? Number(el, "spacing", path + ".", 0f, 500f) : 0f;
+            foreach (var (name, value) in el.Properties())
+                if (name is "fontSize" or "iconSize" or "spacing" && Array.IndexOf(extras, name) < 0)
+                    throw value.Fail("is not used by this element");
+            int font = extras.Contains("fontSize") ? (int)Number(el, "fontSize", 8f, 400f) : 0;
+            float icon = extras.Contains("iconSize") ? Number(el, "iconSize", 1f, 1080f) : 0f;
+            float spacing = extras.Contains("spacing") ? Number(el, "spacing", 0f, 500f) : 0f;
             return new HudRect(min, max, pivot, position, size, font, icon, spacing);
         }
 
-        List<string> Digits(JsonElement el)
+        static List<string> Digits(ContentJson el)
         {
-            Expect(el, JsonValueKind.Array, "countdownDigits");
+            Expect(el, JsonValueKind.Array);
             var list = new List<string>();
-            int i = 0;
-            foreach (var d in el.EnumerateArray())
+            foreach (var d in el.Items())
             {
-                if (d.ValueKind != JsonValueKind.String || string.IsNullOrWhiteSpace(d.GetString()))
-                    throw Fail($"countdownDigits[{i}]", "must be a picture name");
-                list.Add(d.GetString()!);
-                i++;
+                if (string.IsNullOrWhiteSpace(d.RawText)) throw d.Fail("must be a picture name");
+                list.Add(d.RawText!);
             }
-            if (list.Count == 0) throw Fail("countdownDigits", "needs at least one picture");
+            if (list.Count == 0) throw el.Fail("needs at least one picture");
             return list;
         }
 
-        JsonElement Required(JsonElement el, string name, string prefix)
+        static float Number(ContentJson el, string name, float min, float max)
         {
-            if (!el.TryGetProperty(name, out var v) || v.ValueKind == JsonValueKind.Null)
-                throw Fail(prefix + name, "is missing");
-            return v;
-        }
-
-        float Number(JsonElement el, string name, string prefix, float min, float max)
-        {
-            var v = Required(el, name, prefix);
-            if (v.ValueKind != JsonValueKind.Number) throw Fail(prefix + name, "must be a number");
-            float f = v.GetSingle();
+            var v = el.Required(name);
+            if (v.Kind != JsonValueKind.Number) throw v.Fail("must be a number");
+            float f = v.Raw;
             if (!(f >= min && f <= max))
-                throw Fail(prefix + name, string.Create(CultureInfo.InvariantCulture, $"must be from {min} to {max}, not {f}"));
+                throw v.Fail(string.Create(CultureInfo.InvariantCulture, $"must be from {min} to {max}, not {f}"));
             return f;
         }
 
-        Vector2 Fraction(JsonElement el, string path)
+        static Vector2 Fraction(ContentJson el)
         {
-            var v = Vec2(el, path);
-            if (v.X < 0 || v.X > 1 || v.Y < 0 || v.Y > 1) throw Fail(path, "must be two numbers from 0 to 1");
+            var v = Vec2(el);
+            if (v.X < 0 || v.X > 1 || v.Y < 0 || v.Y > 1) throw el.Fail("must be two numbers from 0 to 1");
             return v;
         }
 
-        Vector2 Vec2(JsonElement el, string path)
+        static Vector2 Vec2(ContentJson el)
         {
-            var f = Numbers(el, path, 2);
+            var f = Numbers(el, 2);
             return new Vector2(f[0], f[1]);
         }
 
-        Vector3 Vec3(JsonElement el, string path)
+        static Vector3 Vec3(ContentJson el)
         {
-            var f = Numbers(el, path, 3);
+            var f = Numbers(el, 3);
             return new Vector3(f[0], f[1], f[2]);
         }
 
-        float[] Numbers(JsonElement el, string path, int count)
+        static float[] Numbers(ContentJson el, int count)
         {
-            if (el.ValueKind != JsonValueKind.Array || el.GetArrayLength() != count)
-                throw Fail(path, $"must be a list of {count} numbers");
+            if (el.Kind != JsonValueKind.Array || el.Count != count) throw el.Fail($"must be a list of {count} numbers");
             var f = new float[count];
             int i = 0;
-            foreach (var n in el.EnumerateArray())
+            foreach (var n in el.Items())
             {
-                if (n.ValueKind != JsonValueKind.Number) throw Fail(path, $"must be a list of {count} numbers");
-                f[i++] = n.GetSingle();
+                if (n.Kind != JsonValueKind.Number) throw el.Fail($"must be a list of {count} numbers");
+                f[i++] = n.Raw;
             }
             return f;
         }
 
-        void Expect(JsonElement el, JsonValueKind kind, string path)
-        {
-            if (el.ValueKind != kind) throw Fail(path, $"must be {(kind == JsonValueKind.Object ? "an object" : "a list")}");
-        }
+        static void Expect(ContentJson el, JsonValueKind kind) =>
+            el.Must(kind, kind == JsonValueKind.Object ? "an object" : "a list");
 
-        void Only(JsonElement el, string prefix, params string[] allowed)
+        static void Only(ContentJson el, params string[] allowed)
         {
-            foreach (var p in el.EnumerateObject())
-                if (Array.IndexOf(allowed, p.Name) < 0)
-                    throw Fail(prefix + p.Name, $"unknown field (known: {string.Join(", ", allowed)})");
+            if (el.Unknown(allowed) is { } unknown)
+                throw unknown.Fail($"unknown field (known: {string.Join(", ", allowed)})");
         }
     }
 }

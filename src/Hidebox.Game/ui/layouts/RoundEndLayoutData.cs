@@ -71,145 +71,125 @@ public sealed class RoundEndLayoutData
     public string Text(string name) => LayoutFile.Find(_texts, name, FileName, "text");
 
     /// <exception cref="ContentException">The text is not valid JSON or holds a bad field.</exception>
-    public static RoundEndLayoutData Parse(string json, string fileName) =>
-        ContentFile.Read(fileName, json, new Reader(fileName).Read);
+    public static RoundEndLayoutData Parse(string json, string fileName) => Reader.Read(ContentJson.Open(json, fileName));
 
-    sealed class Reader(string file)
+    // The screens' own wording of each fault, over the one field reader.
+    static class Reader
     {
-        ContentException Fail(string path, string message) => new(file, path, message);
-
-        public RoundEndLayoutData Read(JsonElement root)
+        public static RoundEndLayoutData Read(ContentJson root)
         {
-            Kind(root, JsonValueKind.Object, "(root)");
-            Only(root, "", "panelRadius", "shadowOffset", "colors", "texts", "wheelSpeed", "coinCount",
+            Kind(root, JsonValueKind.Object);
+            Only(root, "panelRadius", "shadowOffset", "colors", "texts", "wheelSpeed", "coinCount",
                 "halfTimeTickSeconds", "countPopSeconds", "countSettleSeconds", "confetti", "elements");
             var d = new RoundEndLayoutData
             {
-                PanelRadius = NonNegative(root, "panelRadius", ""),
-                ShadowOffset = Vec2(Required(root, "shadowOffset", ""), "shadowOffset"),
-                WheelSpeed = Positive(root, "wheelSpeed", ""),
-                CoinCount = WholeAtLeast(root, "coinCount", "", 0),
-                HalfTimeTickSeconds = Positive(root, "halfTimeTickSeconds", ""),
-                CountPopSeconds = Positive(root, "countPopSeconds", ""),
-                CountSettleSeconds = Positive(root, "countSettleSeconds", ""),
+                PanelRadius = NonNegative(root, "panelRadius"),
+                ShadowOffset = Vec2(root.Field("shadowOffset")),
+                WheelSpeed = Positive(root, "wheelSpeed"),
+                CoinCount = WholeAtLeast(root, "coinCount", 0),
+                HalfTimeTickSeconds = Positive(root, "halfTimeTickSeconds"),
+                CountPopSeconds = Positive(root, "countPopSeconds"),
+                CountSettleSeconds = Positive(root, "countSettleSeconds"),
             };
 
-            var colors = Required(root, "colors", "");
-            Kind(colors, JsonValueKind.Object, "colors");
-            foreach (var p in colors.EnumerateObject())
+            var colors = root.Field("colors");
+            Kind(colors, JsonValueKind.Object);
+            foreach (var (name, value) in colors.Properties())
             {
-                if (p.Value.ValueKind != JsonValueKind.String || !UIColor.TryParse(p.Value.GetString(), out var c))
-                    throw Fail("colors." + p.Name, "must be a colour such as \"#FFC233\"");
-                d._colors[p.Name] = c;
+                if (!UIColor.TryParse(value.RawText, out var c)) throw value.Fail("must be a colour such as \"#FFC233\"");
+                d._colors[name] = c;
             }
             foreach (var name in RequiredColors)
-                if (!d._colors.ContainsKey(name)) throw Fail("colors." + name, "is missing");
+                if (!d._colors.ContainsKey(name)) colors.Field(name);
 
-            var texts = Required(root, "texts", "");
-            Kind(texts, JsonValueKind.Object, "texts");
-            foreach (var p in texts.EnumerateObject())
-            {
-                if (p.Value.ValueKind != JsonValueKind.String) throw Fail("texts." + p.Name, "must be a string");
-                d._texts[p.Name] = p.Value.GetString()!;
-            }
+            var texts = root.Field("texts");
+            Kind(texts, JsonValueKind.Object);
+            foreach (var (name, value) in texts.Properties())
+                d._texts[name] = value.RawText ?? throw value.Fail("must be a string");
             foreach (var name in RequiredTexts)
-                if (!d._texts.ContainsKey(name)) throw Fail("texts." + name, "is missing");
+                if (!d._texts.ContainsKey(name)) texts.Field(name);
 
-            var confetti = Required(root, "confetti", "");
-            Kind(confetti, JsonValueKind.Object, "confetti");
-            Only(confetti, "confetti", "count", "distance", "speed", "lifetime", "size", "gravity");
-            d.ConfettiCount = WholeAtLeast(confetti, "count", "confetti", 0);
-            d.ConfettiDistance = Positive(confetti, "distance", "confetti");
-            d.ConfettiSpeed = Range(confetti, "speed", "confetti");
-            d.ConfettiLifetime = Range(confetti, "lifetime", "confetti");
-            d.ConfettiSize = Range(confetti, "size", "confetti");
-            d.ConfettiGravity = NonNegative(confetti, "gravity", "confetti");
+            var confetti = root.Field("confetti");
+            Kind(confetti, JsonValueKind.Object);
+            Only(confetti, "count", "distance", "speed", "lifetime", "size", "gravity");
+            d.ConfettiCount = WholeAtLeast(confetti, "count", 0);
+            d.ConfettiDistance = Positive(confetti, "distance");
+            d.ConfettiSpeed = Range(confetti, "speed");
+            d.ConfettiLifetime = Range(confetti, "lifetime");
+            d.ConfettiSize = Range(confetti, "size");
+            d.ConfettiGravity = NonNegative(confetti, "gravity");
 
-            var elements = Required(root, "elements", "");
-            Kind(elements, JsonValueKind.Object, "elements");
-            foreach (var p in elements.EnumerateObject()) d._elements[p.Name] = Rect(p.Value, "elements." + p.Name);
+            var elements = root.Field("elements");
+            Kind(elements, JsonValueKind.Object);
+            foreach (var (name, value) in elements.Properties()) d._elements[name] = Rect(value);
             foreach (var name in RequiredElements)
-                if (!d._elements.ContainsKey(name)) throw Fail("elements." + name, "is missing");
+                if (!d._elements.ContainsKey(name)) elements.Field(name);
             return d;
         }
 
-        RoundEndRect Rect(JsonElement e, string at)
+        static RoundEndRect Rect(ContentJson e)
         {
-            Kind(e, JsonValueKind.Object, at);
-            Only(e, at, "anchor", "pivot", "position", "size", "fontSize", "iconSize");
-            var size = Vec2(Required(e, "size", at), at + ".size");
-            if (size.X <= 0 || size.Y <= 0) throw Fail(at + ".size", "must be two positive numbers");
-            int font = e.TryGetProperty("fontSize", out _) ? WholeAtLeast(e, "fontSize", at, 1) : 0;
-            float icon = e.TryGetProperty("iconSize", out _) ? Positive(e, "iconSize", at) : 0f;
-            return new RoundEndRect(
-                Vec2(Required(e, "anchor", at), at + ".anchor"),
-                Vec2(Required(e, "pivot", at), at + ".pivot"),
-                Vec2(Required(e, "position", at), at + ".position"),
-                size, font, icon);
+            Kind(e, JsonValueKind.Object);
+            Only(e, "anchor", "pivot", "position", "size", "fontSize", "iconSize");
+            var sizeField = e.Field("size");
+            var size = Vec2(sizeField);
+            if (size.X <= 0 || size.Y <= 0) throw sizeField.Fail("must be two positive numbers");
+            int font = e.Has("fontSize") ? WholeAtLeast(e, "fontSize", 1) : 0;
+            float icon = e.Has("iconSize") ? Positive(e, "iconSize") : 0f;
+            return new RoundEndRect(Vec2(e.Field("anchor")), Vec2(e.Field("pivot")), Vec2(e.Field("position")), size, font, icon);
         }
 
-        JsonElement Required(JsonElement o, string name, string at)
-        {
-            if (!o.TryGetProperty(name, out var v)) throw Fail(Join(at, name), "is missing");
-            return v;
-        }
-
-        void Kind(JsonElement e, JsonValueKind kind, string at)
-        {
-            if (e.ValueKind != kind) throw Fail(at, $"must be {(kind == JsonValueKind.Object ? "an object" : kind.ToString().ToLowerInvariant())}");
-        }
+        static void Kind(ContentJson e, JsonValueKind kind) =>
+            e.Must(kind, kind == JsonValueKind.Object ? "an object" : kind.ToString().ToLowerInvariant());
 
         // A misspelt field is an error, not a silent default.
-        void Only(JsonElement o, string at, params string[] names)
+        static void Only(ContentJson o, params string[] names)
         {
-            foreach (var p in o.EnumerateObject())
-                if (Array.IndexOf(names, p.Name) < 0) throw Fail(Join(at, p.Name), "is not a known field");
+            if (o.Unknown(names) is { } unknown) throw unknown.Fail("is not a known field");
         }
 
-        float Number(JsonElement o, string name, string at)
+        static (ContentJson Field, float Value) Number(ContentJson o, string name)
         {
-            var v = Required(o, name, at);
-            if (v.ValueKind != JsonValueKind.Number || !float.IsFinite(v.GetSingle())) throw Fail(Join(at, name), "must be a number");
-            return v.GetSingle();
+            var v = o.Field(name);
+            if (v.Kind != JsonValueKind.Number || !float.IsFinite(v.Raw)) throw v.Fail("must be a number");
+            return (v, v.Raw);
         }
 
-        float Positive(JsonElement o, string name, string at)
+        static float Positive(ContentJson o, string name)
         {
-            float v = Number(o, name, at);
-            if (!(v > 0)) throw Fail(Join(at, name), $"must be above 0, not {v.ToString(CultureInfo.InvariantCulture)}");
+            var (f, v) = Number(o, name);
+            if (!(v > 0)) throw f.Fail($"must be above 0, not {v.ToString(CultureInfo.InvariantCulture)}");
             return v;
         }
 
-        float NonNegative(JsonElement o, string name, string at)
+        static float NonNegative(ContentJson o, string name)
         {
-            float v = Number(o, name, at);
-            if (v < 0) throw Fail(Join(at, name), $"must not be below 0, not {v.ToString(CultureInfo.InvariantCulture)}");
+            var (f, v) = Number(o, name);
+            if (v < 0) throw f.Fail($"must not be below 0, not {v.ToString(CultureInfo.InvariantCulture)}");
             return v;
         }
 
-        int WholeAtLeast(JsonElement o, string name, string at, int min)
+        static int WholeAtLeast(ContentJson o, string name, int min)
         {
-            float v = Number(o, name, at);
-            if (v != MathF.Truncate(v) || v < min) throw Fail(Join(at, name), $"must be a whole number of at least {min}");
+            var (f, v) = Number(o, name);
+            if (v != MathF.Truncate(v) || v < min) throw f.Fail($"must be a whole number of at least {min}");
             return (int)v;
         }
 
-        Vector2 Range(JsonElement o, string name, string at)
+        static Vector2 Range(ContentJson o, string name)
         {
-            var r = Vec2(Required(o, name, at), Join(at, name));
-            if (r.X < 0 || r.Y < r.X) throw Fail(Join(at, name), "must be [low, high] with 0 <= low <= high");
+            var f = o.Field(name);
+            var r = Vec2(f);
+            if (r.X < 0 || r.Y < r.X) throw f.Fail("must be [low, high] with 0 <= low <= high");
             return r;
         }
 
-        Vector2 Vec2(JsonElement e, string at)
+        static Vector2 Vec2(ContentJson e)
         {
-            if (e.ValueKind != JsonValueKind.Array || e.GetArrayLength() != 2) throw Fail(at, "must be two numbers [x, y]");
-            var x = e[0];
-            var y = e[1];
-            if (x.ValueKind != JsonValueKind.Number || y.ValueKind != JsonValueKind.Number) throw Fail(at, "must be two numbers [x, y]");
-            return new Vector2(x.GetSingle(), y.GetSingle());
+            if (e.Kind != JsonValueKind.Array || e.Count != 2) throw e.Fail("must be two numbers [x, y]");
+            var xy = e.Items().ToArray();
+            if (xy[0].Kind != JsonValueKind.Number || xy[1].Kind != JsonValueKind.Number) throw e.Fail("must be two numbers [x, y]");
+            return new Vector2(xy[0].Raw, xy[1].Raw);
         }
-
-        static string Join(string at, string name) => at.Length == 0 ? name : at + "." + name;
     }
 }
