@@ -449,7 +449,7 @@ public partial class GameController : Behaviour
         }
         else
         {
-            bool won = RoundRules.HideWonAtTimeOut(maxObjects - countLeftObjects);
+            bool won = RoundRules.HideWonAtTimeOut(maxObjects - countLeftObjects, maxObjects);
             _result = won ? Result.Win : Result.Lose;
             SoundManager.instance.PlayEndGameSound(TypeSoundFor.Hider, won);
             if (won) _listPlayers[0].PlayFireWork(GameMode.Hide);

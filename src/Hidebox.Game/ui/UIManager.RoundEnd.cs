@@ -98,7 +98,7 @@ public partial class UIManager
         }
         else
         {
-            bool won = RoundRules.HideWonAtTimeOut(match.maxObjects - match.countLeftObjects);
+            bool won = RoundRules.HideWonAtTimeOut(match.maxObjects - match.countLeftObjects, match.maxObjects);
             var player = RoundPlayer();
             bool caughtWithRevive = player != null && !player.IsFree && _maxTimeRevive > 0;
             if (won || caughtWithRevive)

@@ -464,7 +464,7 @@ public partial class UIManager : Behaviour
                 p.IsSpeedUping = isTrue;
     }
 
-    /// <summary>Shows delivered / total objects, red below 6 delivered and green from 6.</summary>
+    /// <summary>Shows delivered / total objects, green once a time-out would be won.</summary>
     int _shownObjects = -1, _shownMaxObjects = -1;
 
     public void SetObjectText(int value, int max)
@@ -473,7 +473,7 @@ public partial class UIManager : Behaviour
         if (value == _shownObjects && max == _shownMaxObjects && _objectsText != null && _objectsText.Value.Length > 0) return;
         _shownObjects = value;
         _shownMaxObjects = max;
-        string tag = RoundRules.HideWonAtTimeOut(value) ? "<color=green>" : "<color=red>";
+        string tag = RoundRules.HideWonAtTimeOut(value, max) ? "<color=green>" : "<color=red>";
         SetText(_objectsText, tag + TwoDigits(value) + "</color> / " + TwoDigits(max));
     }
 
