@@ -368,13 +368,19 @@ public partial class GameController : Behaviour
         if (ui == null) return;
         ui.UpdateNumberOfHiderUI(countHiders);
         // While a revive is still on offer in hide mode, the revive flow decides how the round ends.
-        if (countHiders == 0 && ui.state == UIGameState.PlayGame && !(_mode == GameMode.Hide && ui.MaxTimeRevive > 0))
-        {
-            ui.TurnOffRevivePanel();
-            ui.state = UIGameState.EndGame;
-            DanceAfterGame();
-            Invoke(nameof(EndGame), RoundRules.DanceSeconds);
-        }
+        if (countHiders != 0 || ui.state != UIGameState.PlayGame) return;
+        if (_mode == GameMode.Hide && ui.MaxTimeRevive > 0) ui.OfferReviveNoThanks();
+        else EndAllCaught();
+    }
+
+    /// <summary>Ends the round as every hider caught: the last capture, or the player turning the revive down.</summary>
+    public void EndAllCaught()
+    {
+        var ui = UIManager.instance;
+        ui.TurnOffRevivePanel();
+        ui.state = UIGameState.EndGame;
+        DanceAfterGame();
+        Invoke(nameof(EndGame), RoundRules.DanceSeconds);
     }
 
     /// <summary>Adds <paramref name="plus"/> to the objects left; ends the round when all are delivered.</summary>

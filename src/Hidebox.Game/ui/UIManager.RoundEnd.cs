@@ -45,6 +45,22 @@ public partial class UIManager
         _revivePanel?.SetActive(true);
         HideJoystickPanel();
         invisibleSkillBtn?.SetActive(_maxTimeRevive > 0);
+        reviveNoThanksBtn?.SetActive(false);
+    }
+
+    /// <summary>The player was the last hider caught and may still revive: offers the way out without it.</summary>
+    public void OfferReviveNoThanks()
+    {
+        if (_revivePanel != null && _revivePanel.ActiveSelf) reviveNoThanksBtn?.SetActive(true);
+    }
+
+    /// <summary>Declines the revive on the last capture: the round ends as every hider caught.</summary>
+    public void ReviveNoThanks()
+    {
+        var match = GameController.instance;
+        if (match == null || state != UIGameState.PlayGame || match.countHiders > 0) return;
+        PlayClick();
+        match.EndAllCaught();
     }
 
     /// <summary>With <paramref name="isButton"/>, revives the player; always closes the revive panel.</summary>

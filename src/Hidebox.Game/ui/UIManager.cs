@@ -203,6 +203,8 @@ public partial class UIManager : Behaviour
     public FreeSkinProgress freeSkinProgress = null!;
     /// <summary>The revive button on the revive panel (scene-set).</summary>
     public SceneObject invisibleSkillBtn = null!;
+    /// <summary>The revive panel's "No, thanks", shown on the last capture while a revive is left (scene-set).</summary>
+    public SceneObject? reviveNoThanksBtn;
     /// <summary>The sound switch; its <see cref="SoundToggle.isOn"/> is the sound setting (scene-set).</summary>
     public SoundToggle soundToggle = null!;
     /// <summary>Cover shown while an advertisement loads (scene-set).</summary>

@@ -18,6 +18,7 @@ namespace Hidebox.Game;
 public static class RoundEndLayout
 {
     public const string ReviveButtonName = "ReviveButton";
+    public const string ReviveNoThanksName = "ReviveNoThanks";
     public const string SecondChanceButtonName = "SecondChanceButton";
     public const string SecondChanceSkipName = "SecondChanceSkip";
     public const string WheelButtonName = "WheelButton";
@@ -76,6 +77,9 @@ public static class RoundEndLayout
             Label(hint, layout.Text("caughtHint"), layout.Element("reviveHint").FontSize, layout.Color("muted"), bold: false);
             ui.invisibleSkillBtn = ButtonOf(card.Transform, ReviveButtonName, "reviveButton", "primary",
                 layout.Text("revive"), rewarded: true, () => ui.Revive_Ads());
+            // Shown only when the player was the last hider caught: the way to end the round without the revive.
+            ui.reviveNoThanksBtn = TextButton(card.Transform, ReviveNoThanksName, "reviveNoThanks", layout.Text("noThanks"), () => ui.ReviveNoThanks());
+            ui.reviveNoThanksBtn.SetActive(false);
             panel.SetActive(false);
         }
 
@@ -534,7 +538,7 @@ public static class RoundEndLayout
         }
 
         // A quiet way out: text only, no face.
-        void TextButton(Transform parent, string name, string element, string text, Action onClick)
+        SceneObject TextButton(Transform parent, string name, string element, string text, Action onClick)
         {
             var o = Place(name, parent, element);
             var face = Picture(o, UIColor.Clear, null, 0f);
@@ -542,6 +546,7 @@ public static class RoundEndLayout
             o.Add<Button>().OnClick.AddListener(onClick);
             var label = Stretched("Text", o.Transform);
             AddLabel(label, layout.Element(element).FontSize, layout.Color("muted"), bold: false).Value = text;
+            return o;
         }
 
         SceneObject Icon(string name, Transform parent, float size, Vector2 anchor, Vector2 position) =>
