@@ -4,8 +4,9 @@ namespace Hidebox.Game.Dev;
 
 /// <summary>
 /// Developer keys until the menus exist: H starts a hide round and S a seek round (through the mode-select glide),
-/// 1 and 2 set the number of seekers, N goes to the next level and R replays, leaving the round the way the end
-/// screen does (clock reset, level timing, restart, next level or replay).
+/// 1 and 2 set the number of seekers, T taps the start screen, K catches every free hider (the player last), N goes
+/// to the next level and R replays, leaving the round the way the end screen does (clock reset, level timing,
+/// restart, next level or replay).
 /// </summary>
 /// <remarks>The host puts them into every game scene it builds with <see cref="AttachTo"/>; the scene builder knows
 /// nothing of them.</remarks>
@@ -27,8 +28,18 @@ public sealed class DevKeys : Behaviour
         bool idle = ui.state == UIGameState.MainMenu && gc._gameState == GameState.RestartGame;
         if (idle && input.IsKeyPressed(Key.H)) ui.SelectHideModeButton();
         if (idle && input.IsKeyPressed(Key.S)) ui.SelectSeekModeButton();
+        // T taps the start screen (the role choice opens); K has a seeker catch every free hider, the player last.
+        if (idle && input.IsKeyPressed(Key.T)) W.FindComponent<TapToPlayController>()?.TapToPlay();
+        if (gc._gameState == GameState.Playing && input.IsKeyPressed(Key.K)) CatchEveryone(gc);
         if (input.IsKeyPressed(Key.N)) Leave(next: true);
         if (input.IsKeyPressed(Key.R)) Leave(next: false);
+    }
+
+    static void CatchEveryone(GameController gc)
+    {
+        var cast = gc._listPlayers;
+        for (int i = cast.Count - 1; i >= 0; i--)
+            if (cast[i].GetRole == Role.Hide && cast[i].IsFree) cast[i].Caughted(TypePlayer.Green, null);
     }
 
     /// <summary>Leaves the current round (or the menu) for the next level or a replay.</summary>

@@ -46,12 +46,16 @@ public partial class UIManager
         HideJoystickPanel();
         invisibleSkillBtn?.SetActive(_maxTimeRevive > 0);
         reviveNoThanksBtn?.SetActive(false);
+        if (reviveHint != null) reviveHint.Value = reviveHintWaiting;
     }
 
     /// <summary>The player was the last hider caught and may still revive: offers the way out without it.</summary>
     public void OfferReviveNoThanks()
     {
-        if (_revivePanel != null && _revivePanel.ActiveSelf) reviveNoThanksBtn?.SetActive(true);
+        if (_revivePanel == null || !_revivePanel.ActiveSelf) return;
+        reviveNoThanksBtn?.SetActive(true);
+        // No friend is left to come: the hint must not promise one.
+        if (reviveHint != null) reviveHint.Value = reviveHintLast;
     }
 
     /// <summary>Declines the revive on the last capture: the round ends as every hider caught.</summary>

@@ -205,6 +205,9 @@ public partial class UIManager : Behaviour
     public SceneObject invisibleSkillBtn = null!;
     /// <summary>The revive panel's "No, thanks", shown on the last capture while a revive is left (scene-set).</summary>
     public SceneObject? reviveNoThanksBtn;
+    /// <summary>The revive panel's hint, and its texts while a friend may free the player and once none can (scene-set).</summary>
+    public Text? reviveHint;
+    public string reviveHintWaiting = "", reviveHintLast = "";
     /// <summary>The sound switch; its <see cref="SoundToggle.isOn"/> is the sound setting (scene-set).</summary>
     public SoundToggle soundToggle = null!;
     /// <summary>Cover shown while an advertisement loads (scene-set).</summary>

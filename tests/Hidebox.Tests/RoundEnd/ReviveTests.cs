@@ -101,12 +101,14 @@ public sealed class ReviveTests
         {
             // A friend may still free the player: no way out yet.
             Assert.False(s.Shown(RoundEndLayout.ReviveNoThanksName));
+            Assert.Equal("Wait for a friend to free you", s.UI.reviveHint!.Value);
             s.Game.CountLeftHiders(-1);
             s.Game.CountLeftHiders(-1);
         }
         Assert.Equal(0, s.Game.countHiders);
         Assert.Equal((UIGameState.PlayGame, GameState.Playing), (s.UI.state, s.Game._gameState));
         Assert.True(s.Shown(RoundEndLayout.ReviveNoThanksName));
+        Assert.Equal("Nobody is left to free you", s.UI.reviveHint!.Value);
 
         s.Press(RoundEndLayout.ReviveNoThanksName);
 
@@ -124,5 +126,6 @@ public sealed class ReviveTests
         s.Game.countHiders = 3;
         s.UI.ReviveOrNot();
         Assert.False(s.Shown(RoundEndLayout.ReviveNoThanksName));
+        Assert.Equal("Wait for a friend to free you", s.UI.reviveHint!.Value);
     }
 }

@@ -74,7 +74,9 @@ public static class RoundEndLayout
             var card = Card("ReviveCard", panel.Transform, "reviveCard");
             Title(card, layout.Text("caught"), layout.Element("reviveCard").FontSize, layout.Color("danger"));
             var hint = Place("ReviveHint", card.Transform, "reviveHint");
-            Label(hint, layout.Text("caughtHint"), layout.Element("reviveHint").FontSize, layout.Color("muted"), bold: false);
+            ui.reviveHint = Label(hint, layout.Text("caughtHint"), layout.Element("reviveHint").FontSize, layout.Color("muted"), bold: false);
+            ui.reviveHintWaiting = layout.Text("caughtHint");
+            ui.reviveHintLast = layout.Text("caughtLastHint");
             ui.invisibleSkillBtn = ButtonOf(card.Transform, ReviveButtonName, "reviveButton", "primary",
                 layout.Text("revive"), rewarded: true, () => ui.Revive_Ads());
             // Shown only when the player was the last hider caught: the way to end the round without the revive.
