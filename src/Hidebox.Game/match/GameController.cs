@@ -467,6 +467,10 @@ public partial class GameController : Behaviour
     void EndRoundCommon()
     {
         _gameState = GameState.Endgame;
+        // The safe-area notice follows a contact that no longer counts once play stops: put it down now, or it
+        // stays over the dance and the end screen.
+        SafeAreaText(false);
+        curMap?.safeAreaController?.SetupPanel();
         UIManager.instance.ResetHalfTime();
         foreach (var p in _listPlayers)
         {
