@@ -471,6 +471,8 @@ public partial class GameController : Behaviour
         // stays over the dance and the end screen.
         SafeAreaText(false);
         curMap?.safeAreaController?.SetupPanel();
+        // The last-seconds warning belongs to play; it must not pulse over the dance and the end screen.
+        warningOrange?.ActiveWarning(false);
         UIManager.instance.ResetHalfTime();
         foreach (var p in _listPlayers)
         {
