@@ -469,7 +469,7 @@ public partial class GameController : Behaviour
         _gameState = GameState.Endgame;
         // The safe-area notice follows a contact that no longer counts once play stops: put it down now, or it
         // stays over the dance and the end screen.
-        SafeAreaText(false);
+        safeAreaText?.SetActive(false);
         curMap?.safeAreaController?.SetupPanel();
         // The last-seconds warning belongs to play; it must not pulse over the dance and the end screen.
         warningOrange?.ActiveWarning(false);
