@@ -20,7 +20,8 @@ public static class DesktopHost
         if (folder == null) return folderExit;
         var dataDir = folder.Paths.Root;
         using var fileLog = folder.FileLog;
-        Log.Info($"Hidebox {AppVersion.Text} ({RuntimeInformation.RuntimeIdentifier}, .NET {Environment.Version}) from {AppContext.BaseDirectory}, data in {dataDir}");
+        // The log file's first line; not on the console, where a content fault must stay the one line shown.
+        fileLog?.Write(LogLevel.Info, $"Hidebox {AppVersion.Text} ({RuntimeInformation.RuntimeIdentifier}, .NET {Environment.Version}) from {AppContext.BaseDirectory}, data in {dataDir}");
 
         // Every content file is read and checked before anything shows: a bad one stops the program with one line.
         GameContent? content = null;
