@@ -126,7 +126,9 @@ public partial class UIManager
                 EndAfterTimeOut(match);
                 return;
             }
-            offer = HideSecondChanceText;
+            // A map with fewer than six objects asks for all of them.
+            int target = RoundRules.HideWinTarget(match.maxObjects);
+            offer = target == RoundRules.HideWinDelivered ? HideSecondChanceText : "FIND AT LEAST " + TwoDigits(target) + " BOXS";
             xray = false;
         }
 
