@@ -77,6 +77,9 @@ public static class DesktopHost
 
                 // update
                 RaylibInput.Poll(session.World.Input);
+                // Minimised and restored, the window is the game going to the background and coming back (the
+                // launch advertisement on return). A replay keeps to what it recorded.
+                if (!replay.Replaying) WindowSignals.Observe(session.World, Raylib.IsWindowMinimized(), Raylib.IsWindowFocused());
                 options.Keys?.Apply(frame, session.World.Input);
                 float dt = replay.Frame(frame - 1, session.World.Input, options.FixedStep ? 1f / 60f : Raylib.GetFrameTime());
                 session.BeforeFrame();

@@ -368,13 +368,19 @@ public partial class GameController : Behaviour
         if (ui == null) return;
         ui.UpdateNumberOfHiderUI(countHiders);
         // While a revive is still on offer in hide mode, the revive flow decides how the round ends.
-        if (countHiders == 0 && ui.state == UIGameState.PlayGame && !(_mode == GameMode.Hide && ui.MaxTimeRevive > 0))
-        {
-            ui.TurnOffRevivePanel();
-            ui.state = UIGameState.EndGame;
-            DanceAfterGame();
-            Invoke(nameof(EndGame), RoundRules.DanceSeconds);
-        }
+        if (countHiders != 0 || ui.state != UIGameState.PlayGame) return;
+        if (_mode == GameMode.Hide && ui.MaxTimeRevive > 0) ui.OfferReviveNoThanks();
+        else EndAllCaught();
+    }
+
+    /// <summary>Ends the round as every hider caught: the last capture, or the player turning the revive down.</summary>
+    public void EndAllCaught()
+    {
+        var ui = UIManager.instance;
+        ui.TurnOffRevivePanel();
+        ui.state = UIGameState.EndGame;
+        DanceAfterGame();
+        Invoke(nameof(EndGame), RoundRules.DanceSeconds);
     }
 
     /// <summary>Adds <paramref name="plus"/> to the objects left; ends the round when all are delivered.</summary>
@@ -449,7 +455,7 @@ public partial class GameController : Behaviour
         }
         else
         {
-            bool won = RoundRules.HideWonAtTimeOut(maxObjects - countLeftObjects);
+            bool won = RoundRules.HideWonAtTimeOut(maxObjects - countLeftObjects, maxObjects);
             _result = won ? Result.Win : Result.Lose;
             SoundManager.instance.PlayEndGameSound(TypeSoundFor.Hider, won);
             if (won) _listPlayers[0].PlayFireWork(GameMode.Hide);
@@ -461,6 +467,12 @@ public partial class GameController : Behaviour
     void EndRoundCommon()
     {
         _gameState = GameState.Endgame;
+        // The safe-area notice follows a contact that no longer counts once play stops: put it down now, or it
+        // stays over the dance and the end screen.
+        safeAreaText?.SetActive(false);
+        curMap?.safeAreaController?.SetupPanel();
+        // The last-seconds warning belongs to play; it must not pulse over the dance and the end screen.
+        warningOrange?.ActiveWarning(false);
         UIManager.instance.ResetHalfTime();
         foreach (var p in _listPlayers)
         {

@@ -12,8 +12,6 @@ public static class MatchDataCheck
     public const int MinHidingMarkers = 8;
     /// <summary>Seeker start points a map needs: two seekers start at cast indices up to 2.</summary>
     public const int MinSeekerStarts = 3;
-    /// <summary>Objects a map needs: a time-out is won with six delivered.</summary>
-    public const int MinObjects = RoundRules.HideWinDelivered;
     /// <summary>Characters the pool needs: the menu cast.</summary>
     public const int MinPool = RoundRules.MinPool;
     /// <summary>Bot names needed: one per character of the largest cast.</summary>
@@ -36,8 +34,8 @@ public static class MatchDataCheck
                 throw new MatchDataException($"{where}: maxLeft ({e.maxLeft}) must be below maxRight ({e.maxRight})");
             if (!(e.maxDown < e.maxUp))
                 throw new MatchDataException($"{where}: maxDown ({e.maxDown}) must be below maxUp ({e.maxUp})");
-            if (e.maxObjects < MinObjects)
-                throw new MatchDataException($"{where}: maxObjects is {e.maxObjects}, at least {MinObjects} are needed");
+            if (e.maxObjects < 0)
+                throw new MatchDataException($"{where}: maxObjects is {e.maxObjects}, it cannot be negative");
         }
     }
 
@@ -62,8 +60,6 @@ public static class MatchDataCheck
         Require(m.safeAreaController, where, nameof(MapObject.safeAreaController));
         Require(m.safeAreaController.panel, where, "safeAreaController.panel");
         Require(m.blockObject, where, nameof(MapObject.blockObject));
-        if (m.listPositionForObjs.Count == 0)
-            throw new MatchDataException($"{where}: listPositionForObjs has no delivery slot");
         if (e.typeBossperMap == TypeBossPerMap.Orange)
         {
             var paths = m.orangePathController.listOrangePaths;

@@ -61,6 +61,12 @@ public static class RoundRules
     /// <summary>A seek round that runs out of time with <paramref name="hidersLeft"/> free is won.</summary>
     public static bool SeekWonAtTimeOut(int hidersLeft) => hidersLeft <= SeekWinHidersLeft;
 
-    /// <summary>A hide round that runs out of time with <paramref name="delivered"/> objects delivered is won.</summary>
-    public static bool HideWonAtTimeOut(int delivered) => delivered >= HideWinDelivered;
+    /// <summary>
+    /// A hide round that runs out of time with <paramref name="delivered"/> of <paramref name="maxObjects"/> delivered
+    /// is won. A map with fewer than six objects asks for all of them, so a map with none is won by lasting the clock.
+    /// </summary>
+    public static bool HideWonAtTimeOut(int delivered, int maxObjects) => delivered >= HideWinTarget(maxObjects);
+
+    /// <summary>Objects a hide round must deliver to win at a time-out.</summary>
+    public static int HideWinTarget(int maxObjects) => Math.Max(0, Math.Min(HideWinDelivered, maxObjects));
 }

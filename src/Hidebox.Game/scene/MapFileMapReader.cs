@@ -76,7 +76,7 @@ internal sealed class MapFileMapReader(string file, string json, MapFileReader r
             throw new MapFileException(file, "grid", "has no seek-mode barrier (kind \"barrier\")");
         }
 
-        var baseDef = Base(root.Object("base"), basePlatform, maxObjects);
+        var baseDef = Base(root.Object("base"), basePlatform);
         var cameras = Cameras();
         var paths = OrangePaths(grid, boss);
         var safeAreas = grid.RectanglePatches(MapFileCellKind.SafeArea, "safe area").Select(p => p.Block).ToList();
@@ -186,7 +186,7 @@ internal sealed class MapFileMapReader(string file, string json, MapFileReader r
         }
     }
 
-    private MapBaseDefinition Base(MapFileReader r, MapBlockDefinition platform, int maxObjects)
+    private MapBaseDefinition Base(MapFileReader r, MapBlockDefinition platform)
     {
         r.OnlyFields("triggerHeight", "slotHeight", "slots");
         float trigger = r.Number("triggerHeight", 0.1f, 20f);
@@ -200,10 +200,8 @@ internal sealed class MapFileMapReader(string file, string json, MapFileReader r
             }
             return new MapMarkerDefinition(new Vector3(platform.Center.X + p.X, slotY, platform.Center.Z + p.Z), 0f);
         });
-        if (slots.Count < maxObjects)
-        {
-            throw r.Fail("slots", $"has {slots.Count} delivery slots; maxObjects is {maxObjects} and every delivered object needs one");
-        }
+        // Fewer slots than objects (none at all included) is a map choice: a delivery beyond the last slot
+        // still counts and leaves the object where it was released.
         return new MapBaseDefinition(platform, trigger, slots.AsReadOnly());
     }
 

@@ -18,7 +18,8 @@ public static class MapFileParser
     /// <summary>Fewest seeker start points.</summary>
     public const int MinSeekerStarts = 3;
 
-    public const int MinObjects = 6;
+    /// <summary>Fewest objects: a map may have nothing to carry (its hide rounds are won by lasting the clock).</summary>
+    public const int MinObjects = 0;
 
     public const int MaxObjects = 12;
 

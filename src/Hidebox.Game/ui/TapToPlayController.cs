@@ -99,6 +99,18 @@ public sealed class TapToPlayController : Behaviour
         }
     }
 
+    /// <summary>Hide, starting invisible: for a ticket or the "Start Invisible" advertisement.</summary>
+    public void StartInvisible_Ads()
+    {
+        var ui = UIManager.instance;
+        if (ui == null) return;
+        ui.RewardedOrTicket(UIManager.PlacementStartInvisible, () =>
+        {
+            CloseChoice();
+            ui.StartInvisible();
+        });
+    }
+
     public void SelectHideMode()
     {
         CloseChoice();

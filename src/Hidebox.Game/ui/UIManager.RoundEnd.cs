@@ -45,6 +45,26 @@ public partial class UIManager
         _revivePanel?.SetActive(true);
         HideJoystickPanel();
         invisibleSkillBtn?.SetActive(_maxTimeRevive > 0);
+        reviveNoThanksBtn?.SetActive(false);
+        if (reviveHint != null) reviveHint.Value = reviveHintWaiting;
+    }
+
+    /// <summary>The player was the last hider caught and may still revive: offers the way out without it.</summary>
+    public void OfferReviveNoThanks()
+    {
+        if (_revivePanel == null || !_revivePanel.ActiveSelf) return;
+        reviveNoThanksBtn?.SetActive(true);
+        // No friend is left to come: the hint must not promise one.
+        if (reviveHint != null) reviveHint.Value = reviveHintLast;
+    }
+
+    /// <summary>Declines the revive on the last capture: the round ends as every hider caught.</summary>
+    public void ReviveNoThanks()
+    {
+        var match = GameController.instance;
+        if (match == null || state != UIGameState.PlayGame || match.countHiders > 0) return;
+        PlayClick();
+        match.EndAllCaught();
     }
 
     /// <summary>With <paramref name="isButton"/>, revives the player; always closes the revive panel.</summary>
@@ -98,7 +118,7 @@ public partial class UIManager
         }
         else
         {
-            bool won = RoundRules.HideWonAtTimeOut(match.maxObjects - match.countLeftObjects);
+            bool won = RoundRules.HideWonAtTimeOut(match.maxObjects - match.countLeftObjects, match.maxObjects);
             var player = RoundPlayer();
             bool caughtWithRevive = player != null && !player.IsFree && _maxTimeRevive > 0;
             if (won || caughtWithRevive)
@@ -106,7 +126,9 @@ public partial class UIManager
                 EndAfterTimeOut(match);
                 return;
             }
-            offer = HideSecondChanceText;
+            // A map with fewer than six objects asks for all of them.
+            int target = RoundRules.HideWinTarget(match.maxObjects);
+            offer = target == RoundRules.HideWinDelivered ? HideSecondChanceText : "FIND AT LEAST " + TwoDigits(target) + " BOXS";
             xray = false;
         }
 

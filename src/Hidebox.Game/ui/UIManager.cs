@@ -203,6 +203,11 @@ public partial class UIManager : Behaviour
     public FreeSkinProgress freeSkinProgress = null!;
     /// <summary>The revive button on the revive panel (scene-set).</summary>
     public SceneObject invisibleSkillBtn = null!;
+    /// <summary>The revive panel's "No, thanks", shown on the last capture while a revive is left (scene-set).</summary>
+    public SceneObject? reviveNoThanksBtn;
+    /// <summary>The revive panel's hint, and its texts while a friend may free the player and once none can (scene-set).</summary>
+    public Text? reviveHint;
+    public string reviveHintWaiting = "", reviveHintLast = "";
     /// <summary>The sound switch; its <see cref="SoundToggle.isOn"/> is the sound setting (scene-set).</summary>
     public SoundToggle soundToggle = null!;
     /// <summary>Cover shown while an advertisement loads (scene-set).</summary>
@@ -464,7 +469,7 @@ public partial class UIManager : Behaviour
                 p.IsSpeedUping = isTrue;
     }
 
-    /// <summary>Shows delivered / total objects, red below 6 delivered and green from 6.</summary>
+    /// <summary>Shows delivered / total objects, green once a time-out would be won.</summary>
     int _shownObjects = -1, _shownMaxObjects = -1;
 
     public void SetObjectText(int value, int max)
@@ -473,7 +478,7 @@ public partial class UIManager : Behaviour
         if (value == _shownObjects && max == _shownMaxObjects && _objectsText != null && _objectsText.Value.Length > 0) return;
         _shownObjects = value;
         _shownMaxObjects = max;
-        string tag = RoundRules.HideWonAtTimeOut(value) ? "<color=green>" : "<color=red>";
+        string tag = RoundRules.HideWonAtTimeOut(value, max) ? "<color=green>" : "<color=red>";
         SetText(_objectsText, tag + TwoDigits(value) + "</color> / " + TwoDigits(max));
     }
 

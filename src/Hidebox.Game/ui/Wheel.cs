@@ -40,8 +40,10 @@ public sealed class Wheel : Behaviour
     // What the labels show, so a swinging needle rewrites them only when a value changes.
     int _shownMultiply = -1;
     int _shownBonus = -1;
-    // The needle stops where it was tapped while the advertisement plays, so the bonus is the one the player saw.
+    // The needle stops where it was tapped while the advertisement plays, and the claim keeps what was shown at the
+    // tap: a second tap or a late answer must not pay another sector.
     bool _held;
+    bool _claimPending;
 
     /// <summary>The multiplier of the sector under a needle at <paramref name="z"/> degrees.</summary>
     public static int MultiplierAt(float z)
@@ -63,6 +65,7 @@ public sealed class Wheel : Behaviour
     public void SetActive(bool isActive)
     {
         _held = false;
+        _claimPending = false;
         if (isActive)
         {
             Owner.SetActive(true);
@@ -92,12 +95,17 @@ public sealed class Wheel : Behaviour
     }
 
     /// <summary>Takes the bonus: multiplies the round's gold and plays the coin burst.</summary>
-    public void Bonus()
+    public void Bonus() => Pay(multiply, bonus);
+
+    void Pay(int multiplyShown, int bonusShown)
     {
         var ui = UIManager.instance;
         // Only a swinging wheel pays, so a late or repeated grant cannot book the gold twice.
         if (!routing || ui == null) return;
+        multiply = multiplyShown;
+        bonus = bonusShown;
         _held = false;
+        _claimPending = false;
         ui.isBonusYet = true;
         // The round's gold is already in the purse: pay what brings it up to the bonus.
         ui.UpdateGold(ui.purse.ShortOf(bonus));
@@ -114,14 +122,22 @@ public sealed class Wheel : Behaviour
     public void Bonus_Ads()
     {
         var ui = UIManager.instance;
-        if (ui == null) return;
+        // One claim at a time: a tap while the advertisement is up or answering would start a request whose answer
+        // lets the needle run on.
+        if (ui == null || !routing || _claimPending) return;
         UIManager.PlayClick();
         // A ticket pays at once; otherwise the needle waits for the advertisement's answer.
         _held = true;
-        ui.RewardedOrTicket(UIManager.PlacementBonus, Bonus, on =>
+        _claimPending = true;
+        int shownMultiply = multiply, shownBonus = bonus;
+        ui.RewardedOrTicket(UIManager.PlacementBonus, () => Pay(shownMultiply, shownBonus), on =>
         {
             ui.SetActive_LoadingAds(on);
-            if (!on) _held = false;
+            if (on) return;
+            // The answer came (the reward, if any, follows at once with the values of the tap); without a reward
+            // the needle swings on and a new tap claims again.
+            _held = false;
+            _claimPending = false;
         });
     }
 

@@ -63,6 +63,8 @@ internal sealed class HudScene : IDisposable
             Match.curMap = Map;
             Match.centerPosition = Map.centerPosition;
             Match.listBossPositions.Add(Point(Map.Owner, "SeekerStart", new Vector3(6, 0, 8)));
+            // A hide round with nothing delivered yet (a map with no objects at all is won by lasting the clock).
+            Match.maxObjects = Match.countLeftObjects = 8;
         }
 
         UI = World.CreateObject("UIManager").Add<UIManager>();

@@ -36,11 +36,14 @@ public sealed class RoundRulesTests
     }
 
     [Theory]
-    [InlineData(5, false)]
-    [InlineData(6, true)]
-    [InlineData(12, true)]
-    public void A_hide_round_at_time_out_is_won_with_six_objects_delivered(int delivered, bool won)
+    [InlineData(5, 12, false)]
+    [InlineData(6, 12, true)]
+    [InlineData(12, 12, true)]
+    [InlineData(3, 4, false)] // a map with fewer than six asks for all of them
+    [InlineData(4, 4, true)]
+    [InlineData(0, 0, true)] // nothing to carry: lasting the clock wins
+    public void A_hide_round_at_time_out_is_won_with_six_objects_delivered_or_all_of_a_smaller_map(int delivered, int max, bool won)
     {
-        Assert.Equal(won, RoundRules.HideWonAtTimeOut(delivered));
+        Assert.Equal(won, RoundRules.HideWonAtTimeOut(delivered, max));
     }
 }

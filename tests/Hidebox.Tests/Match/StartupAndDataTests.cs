@@ -86,7 +86,7 @@ public class StartupAndDataTests
         { "seeker type", "typeBossperMap" },
         { "x bounds", "maxLeft" },
         { "z bounds", "maxDown" },
-        { "few objects", "maxObjects" },
+        { "negative objects", "maxObjects" },
     };
 
     [Theory]
@@ -99,7 +99,7 @@ public class StartupAndDataTests
             case "seeker type": entry.typeBossperMap = (TypeBossPerMap)5; break;
             case "x bounds": entry.maxLeft = entry.maxRight; break;
             case "z bounds": (entry.maxDown, entry.maxUp) = (entry.maxUp, entry.maxDown); break;
-            default: entry.maxObjects = 5; break;
+            default: entry.maxObjects = -1; break;
         }
         var templates = new MapTemplateAsset();
         templates.listMapObjects.Add(FixtureMap.Template(new MapRecipe(what)));

@@ -87,4 +87,45 @@ public sealed class ReviveTests
         s.UI.ReviveOrNot();
         Assert.False(s.UI._revivePanel.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData(true)] // the player is the last hider caught
+    [InlineData(false)] // the player waits caught while the others are caught after it
+    public void No_thanks_on_the_last_capture_ends_the_round_as_every_hider_caught(bool playerLast)
+    {
+        using var s = new RoundEndScene(tickets: 0);
+        s.Game.countHiders = playerLast ? 1 : 3;
+        Catch(s);
+        Assert.True(s.UI.invisibleSkillBtn.ActiveSelf);
+        if (!playerLast)
+        {
+            // A friend may still free the player: no way out yet.
+            Assert.False(s.Shown(RoundEndLayout.ReviveNoThanksName));
+            Assert.Equal("Wait for a friend to free you", s.UI.reviveHint!.Value);
+            s.Game.CountLeftHiders(-1);
+            s.Game.CountLeftHiders(-1);
+        }
+        Assert.Equal(0, s.Game.countHiders);
+        Assert.Equal((UIGameState.PlayGame, GameState.Playing), (s.UI.state, s.Game._gameState));
+        Assert.True(s.Shown(RoundEndLayout.ReviveNoThanksName));
+        Assert.Equal("Nobody is left to free you", s.UI.reviveHint!.Value);
+
+        s.Press(RoundEndLayout.ReviveNoThanksName);
+
+        Assert.False(s.UI._revivePanel.ActiveSelf);
+        Assert.Equal((UIGameState.EndGame, GameState.Endgame, Result.Lose), (s.UI.state, s.Game._gameState, s.Game._result));
+        Assert.Equal(1, s.UI.MaxTimeRevive); // declined, not spent
+        s.Run(RoundRules.DanceSeconds - 0.2f);
+        Assert.False(s.UI._endgamePanel.ActiveSelf);
+        s.Run(0.4f);
+        Assert.True(s.UI._endgamePanel.ActiveSelf);
+        Assert.True(s.UI._loseImage.ActiveSelf);
+
+        // The next capture's offer starts without it.
+        s.UI.state = UIGameState.PlayGame;
+        s.Game.countHiders = 3;
+        s.UI.ReviveOrNot();
+        Assert.False(s.Shown(RoundEndLayout.ReviveNoThanksName));
+        Assert.Equal("Wait for a friend to free you", s.UI.reviveHint!.Value);
+    }
 }

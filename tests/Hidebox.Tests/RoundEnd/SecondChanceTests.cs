@@ -5,23 +5,25 @@ namespace Hidebox.Tests.RoundEnd;
 public sealed class SecondChanceTests
 {
     // Mode, objects delivered, hiders free, player caught with a revive left, second chances left; the offer's
-    // text, or null when the time-out ends the round, then its result.
-    public static TheoryData<GameMode, int, int, bool, int, string?, Result> TimeOuts => new()
+    // text, or null when the time-out ends the round, then its result; the map's objects.
+    public static TheoryData<GameMode, int, int, bool, int, string?, Result, int> TimeOuts => new()
     {
-        { GameMode.Hide, 3, 6, false, 1, "FIND AT LEAST 06 BOXS", Result.Unknown },
-        { GameMode.Hide, 6, 6, false, 1, null, Result.Win },
-        { GameMode.Hide, 3, 6, true, 1, null, Result.Lose },
-        { GameMode.Hide, 3, 6, false, 0, null, Result.Lose },
-        { GameMode.Seek, 0, 3, false, 1, "FIND AT LEAST 04 PLAYERS", Result.Unknown },
-        { GameMode.Seek, 0, 2, false, 1, null, Result.Win },
+        { GameMode.Hide, 3, 6, false, 1, "FIND AT LEAST 06 BOXS", Result.Unknown, 8 },
+        { GameMode.Hide, 6, 6, false, 1, null, Result.Win, 8 },
+        { GameMode.Hide, 3, 6, true, 1, null, Result.Lose, 8 },
+        { GameMode.Hide, 3, 6, false, 0, null, Result.Lose, 8 },
+        { GameMode.Hide, 3, 6, false, 1, "FIND AT LEAST 04 BOXS", Result.Unknown, 4 }, // a small map asks for all
+        { GameMode.Hide, 0, 6, false, 1, null, Result.Win, 0 }, // nothing to carry: lasting the clock wins
+        { GameMode.Seek, 0, 3, false, 1, "FIND AT LEAST 04 PLAYERS", Result.Unknown, 8 },
+        { GameMode.Seek, 0, 2, false, 1, null, Result.Win, 8 },
     };
 
     [Theory]
     [MemberData(nameof(TimeOuts))]
     public void At_0_00_a_losing_round_freezes_on_the_offer_and_any_other_ends_after_the_dance(
-        GameMode mode, int delivered, int hiders, bool caught, int chances, string? offer, Result result)
+        GameMode mode, int delivered, int hiders, bool caught, int chances, string? offer, Result result, int objects)
     {
-        using var s = new RoundEndScene(mode);
+        using var s = new RoundEndScene(mode, objects: objects);
         s.Game.countLeftObjects = s.Game.maxObjects - delivered;
         if (caught) s.Player.Caughted(TypePlayer.Green, null);
         s.Game.countHiders = hiders;

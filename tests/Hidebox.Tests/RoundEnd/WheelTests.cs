@@ -107,3 +107,45 @@ public sealed class WheelTests
         Assert.Equal(105, s.UI.gold);
     }
 }
+
+public sealed class WheelClaimTests
+{
+    [Theory]
+    [InlineData(true, 70)] // watched: the X2 of the tap, 35 more on top of the round's 35
+    [InlineData(false, 35)] // closed early: nothing, and the needle swings again
+    public void The_sector_shown_at_the_tap_is_paid_whatever_is_tapped_while_the_advertisement_plays(bool watched, int gold)
+    {
+        using var s = new RoundEndScene(tickets: 0);
+        s.UI.UpdateGold(20, TypeGold.Rescued);
+        s.UI.UpdateGold(15, TypeGold.Collected);
+        s.EndByTimeOut(delivered: 6, hidersLeft: 4);
+        s.AdsLoaded();
+        var screen = s.Platform.Screen;
+        screen.AutoClose = false;
+        var wheel = s.UI._wheel;
+        // Just inside X2, with a needle fast enough to cross into X3 in one frame.
+        wheel.angle.Z = 31;
+        wheel.speedRoute = 0;
+        s.World.Step(1);
+        wheel.speedRoute = 500;
+        Assert.Equal(("X2", "70"), (wheel._multiply.Value, wheel._bonus.Value));
+
+        s.Press(RoundEndLayout.WheelButtonName);
+        s.World.Step(2);
+        var card = screen.Current;
+        Assert.NotNull(card);
+        // An impatient second tap while the card is up starts nothing and frees nothing.
+        s.Press(RoundEndLayout.WheelButtonName);
+        s.Run(1f);
+        Assert.Same(card, screen.Current);
+        Assert.Equal(("X2", "70"), (wheel._multiply.Value, wheel._bonus.Value));
+        if (watched) card!.Finish();
+        card!.Close();
+        s.Run(1f);
+
+        Assert.Equal(gold, s.UI.gold);
+        Assert.Equal(watched, s.UI.isBonusYet);
+        Assert.Equal(!watched, wheel.routing && wheel.Owner.ActiveSelf);
+        if (!watched) Assert.NotEqual(31f, wheel.angle.Z);
+    }
+}

@@ -42,4 +42,36 @@ public sealed class SafeAreaBlockingTests
             Assert.True(g.Game.curMap.safeAreaController.panel.ActiveSelf, "the safe-area notice shows");
         }
     }
+
+    [Theory]
+    [InlineData("time-out")]
+    [InlineData("all caught")]
+    [InlineData("all delivered")]
+    public void TheSafeAreaNoticeGoesWhenTheRoundEndsWithTheSeekerAgainstTheArea(string end)
+    {
+        int garden = GameWorld.Content.Maps.Maps.ToList().FindIndex(m => m.SafeArea.Areas.Count > 0);
+        using var g = new GameWorld(saved: p =>
+        {
+            p.SetInt(DataController.LEVEL, garden);
+            p.SetInt(DataController.MAP_INDEX, garden);
+        });
+        g.UI.SelectSeekModeButton();
+        g.RunUntil(() => g.Game._gameState == GameState.Playing, 20f);
+        var area = g.Game.curMap!.safeAreaController.Owner.GetAllInChildren<BoxCollider>().First(c => c.Owner.Tag == "SafeArea");
+        var body = g.Player._rigidbody;
+        body.Position = new Vector3(area.Transform.Position.X - area.Size.X / 2f - 1f, body.Position.Y, area.Transform.Position.Z);
+        g.SetJoystick(1f, 0f);
+        g.RunUntil(() => g.Game.curMap.safeAreaController.panel.ActiveSelf, 3f);
+        Assert.True(g.Game.safeAreaText.ActiveSelf);
+
+        // The stick stays held against the area while the round ends.
+        g.UI.state = UIGameState.EndGame;
+        if (end == "time-out") g.Game.DanceAfterTimeOut();
+        else if (end == "all caught") g.Game.DanceAfterGame();
+        else g.Game.DanceAfterGame_CollectAllCoin();
+        g.RunSeconds(RoundRules.DanceSeconds + 0.5f);
+
+        Assert.False(g.Game.curMap.safeAreaController.panel.ActiveSelf);
+        Assert.False(g.Game.safeAreaText.ActiveSelf);
+    }
 }

@@ -24,6 +24,8 @@ public static class MenuLayout
     public const string HoldState = "Hold";
     public const string RestState = "Rest";
     public const string NudgeState = "Nudge";
+    public const string BoxShopButtonName = "BoxShopButton";
+    public const string StartInvisibleButtonName = "StartInvisibleButton";
 
     /// <summary>Builds the menus from the content's layout and tutorial pages.</summary>
     public static void Build(World world, UIManager ui, Transform canvas, GameContent content) =>
@@ -101,6 +103,10 @@ public static class MenuLayout
             var shop = ButtonFace("ShopButton", p, "shop", layout.Color("secondary"));
             Caption(shop, layout.Text("shop"), "shop", layout.Color("buttonText"));
             shop.Add<Button>().OnClick.AddListener(ui.GoFromMainToShop);
+
+            var boxes = ButtonFace(BoxShopButtonName, p, "boxShop", layout.Color("secondary"));
+            Caption(boxes, layout.Text("boxShop"), "boxShop", layout.Color("buttonText"));
+            boxes.Add<Button>().OnClick.AddListener(ui.GoFromMainToBox);
 
             var tutor = ButtonFace("HowToPlayButton", p, "howToPlay", layout.Color("secondary"));
             Caption(tutor, layout.Text("howToPlay"), "howToPlay", layout.Color("buttonText"));
@@ -222,6 +228,12 @@ public static class MenuLayout
             BottomCaption(hide, layout.Text("hide"), hideRect);
             AdBadge(hide);
             hide.Add<Button>().OnClick.AddListener(_tap.SelectHideMode_Ads);
+
+            // Under the hide side: a hide round that starts invisible, for a ticket or an advertisement.
+            var invisible = ButtonFace(StartInvisibleButtonName, p, "startInvisible", layout.Color("primary"));
+            Caption(invisible, layout.Text("startInvisible"), "startInvisible", layout.Color("buttonText"));
+            TicketOrAdBadge(invisible, layout.Element("startInvisible"));
+            invisible.Add<Button>().OnClick.AddListener(_tap.StartInvisible_Ads);
 
             var seek = ButtonFace("SeekModeButton", p, "seekButton", layout.Color("secondary"));
             var seekRect = layout.Element("seekButton");
@@ -434,6 +446,19 @@ public static class MenuLayout
             var label = Row(o.Transform, "Label", 0, rect.Size.X, bottom: true, height: rect.FontSize * 1.8f);
             label.Get<RectTransform>()!.AnchoredPosition = new Vector2(0, 24f);
             AddLabel(label, rect.FontSize, layout.Color("buttonText")).Value = value;
+        }
+
+        // The AD pill, with the ticket in its place while the purse holds one.
+        void TicketOrAdBadge(SceneObject button, MenuRect rect)
+        {
+            AdBadge(button);
+            var badge = button.Add<TicketOrAdBadge>();
+            badge.ad = button.Transform.Find("AdBadge")!.Owner;
+            var pill = layout.Element("adBadge");
+            badge.ticket = Icon("TicketBadge", button.Transform, rect.IconSize, new Vector2(1, 1), pill.Position);
+            Picture(badge.ticket, layout.Color("badge"), "circle", 0f);
+            Picture(Icon("Icon", badge.ticket.Transform, rect.IconSize * 0.72f, new Vector2(0.5f, 0.5f), Vector2.Zero), layout.Color("light"), "ticket", 0f);
+            badge.ticket.SetActive(false);
         }
 
         void AdBadge(SceneObject button) =>

@@ -19,6 +19,7 @@ public sealed class MenuLayoutData
         ["seekerCount"] = ["fontSize", "iconSize"],
         ["seekerType"] = ["fontSize"],
         ["shop"] = ["fontSize"],
+        ["boxShop"] = ["fontSize"],
         ["rate"] = ["fontSize"],
         ["howToPlay"] = ["fontSize"],
         ["sound"] = ["iconSize"],
@@ -28,6 +29,7 @@ public sealed class MenuLayoutData
         ["seekButton"] = ["fontSize", "iconSize"],
         ["adBadge"] = ["fontSize"],
         ["noThanks"] = ["fontSize"],
+        ["startInvisible"] = ["fontSize", "iconSize"],
         ["roleAvatar"] = [],
         ["roleText"] = ["fontSize"],
         ["pickSeeker"] = ["fontSize"],
@@ -55,6 +57,7 @@ public sealed class MenuLayoutData
     [
         "title", "tapToPlay", "chooseRole", "hide", "seek", "adBadge", "noThanks", "seekers", "seekerType", "pickSeeker",
         "back", "howToPlay", "help", "prev", "next", "gotIt", "loadingAd", "shop", "rate",
+        "boxShop", "startInvisible",
     ];
 
     readonly Dictionary<string, MenuRect> _elements = new();

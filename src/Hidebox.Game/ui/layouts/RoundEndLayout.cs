@@ -18,6 +18,7 @@ namespace Hidebox.Game;
 public static class RoundEndLayout
 {
     public const string ReviveButtonName = "ReviveButton";
+    public const string ReviveNoThanksName = "ReviveNoThanks";
     public const string SecondChanceButtonName = "SecondChanceButton";
     public const string SecondChanceSkipName = "SecondChanceSkip";
     public const string WheelButtonName = "WheelButton";
@@ -73,9 +74,14 @@ public static class RoundEndLayout
             var card = Card("ReviveCard", panel.Transform, "reviveCard");
             Title(card, layout.Text("caught"), layout.Element("reviveCard").FontSize, layout.Color("danger"));
             var hint = Place("ReviveHint", card.Transform, "reviveHint");
-            Label(hint, layout.Text("caughtHint"), layout.Element("reviveHint").FontSize, layout.Color("muted"), bold: false);
+            ui.reviveHint = Label(hint, layout.Text("caughtHint"), layout.Element("reviveHint").FontSize, layout.Color("muted"), bold: false);
+            ui.reviveHintWaiting = layout.Text("caughtHint");
+            ui.reviveHintLast = layout.Text("caughtLastHint");
             ui.invisibleSkillBtn = ButtonOf(card.Transform, ReviveButtonName, "reviveButton", "primary",
                 layout.Text("revive"), rewarded: true, () => ui.Revive_Ads());
+            // Shown only when the player was the last hider caught: the way to end the round without the revive.
+            ui.reviveNoThanksBtn = TextButton(card.Transform, ReviveNoThanksName, "reviveNoThanks", layout.Text("noThanks"), () => ui.ReviveNoThanks());
+            ui.reviveNoThanksBtn.SetActive(false);
             panel.SetActive(false);
         }
 
@@ -534,7 +540,7 @@ public static class RoundEndLayout
         }
 
         // A quiet way out: text only, no face.
-        void TextButton(Transform parent, string name, string element, string text, Action onClick)
+        SceneObject TextButton(Transform parent, string name, string element, string text, Action onClick)
         {
             var o = Place(name, parent, element);
             var face = Picture(o, UIColor.Clear, null, 0f);
@@ -542,6 +548,7 @@ public static class RoundEndLayout
             o.Add<Button>().OnClick.AddListener(onClick);
             var label = Stretched("Text", o.Transform);
             AddLabel(label, layout.Element(element).FontSize, layout.Color("muted"), bold: false).Value = text;
+            return o;
         }
 
         SceneObject Icon(string name, Transform parent, float size, Vector2 anchor, Vector2 position) =>

@@ -34,7 +34,7 @@ public sealed class RoundEndLayoutData
     /// <summary>Every label the screens show.</summary>
     public static readonly string[] RequiredTexts =
     [
-        "caught", "caughtHint", "revive", "timeUp", "extraTimeOffer", "xrayOffer", "secondChance", "noThanks", "win",
+        "caught", "caughtHint", "caughtLastHint", "revive", "timeUp", "extraTimeOffer", "xrayOffer", "secondChance", "noThanks", "win",
         "lose", "roundGold", "collected", "rescued", "hiders", "bonusTitle", "claim", "next", "replay", "skip",
         "extraTime", "halfTime", "halfTimeTitle", "halfTimeHint", "speedUp", "loading",
     ];
