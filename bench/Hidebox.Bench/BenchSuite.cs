@@ -16,6 +16,9 @@ public abstract class BenchSuite
 
     public abstract void Run(TextWriter output);
 
+    /// <summary>Takes a word given after the suite's name on the command line; false when it is not one of its own.</summary>
+    public virtual bool TakeArgument(string arg) => false;
+
     /// <summary>Every suite in this program, ordered by name.</summary>
     public static IReadOnlyList<BenchSuite> All()
     {

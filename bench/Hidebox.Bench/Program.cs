@@ -1,9 +1,12 @@
 using Hidebox.Bench;
+using Hidebox.Bench.Suites;
+
+if (args.Length > 0 && args[0] == BalanceSuite.WorkerVerb) return BalanceSuite.Worker(args);
 
 var suites = BenchSuite.All();
 if (args.Length == 0 || args[0] is "-h" or "--help" or "list")
 {
-    Console.WriteLine("usage: dotnet run --project bench -c Release -- SUITE... | all");
+    Console.WriteLine("usage: dotnet run --project bench -c Release -- SUITE [ARG...]... | all");
     Console.WriteLine("suites:");
     foreach (var s in suites) Console.WriteLine($"  {s.Name,-12} {s.Description}");
     return args.Length == 0 ? 2 : 0;
@@ -16,6 +19,8 @@ foreach (var name in args)
     var suite = suites.FirstOrDefault(s => s.Name == name);
     if (suite == null)
     {
+        // A word after a suite that the suite takes (a round count, say) is that suite's own.
+        if (chosen.Count > 0 && chosen[^1].TakeArgument(name)) continue;
         Console.Error.WriteLine($"unknown suite '{name}'; known: {string.Join(", ", suites.Select(s => s.Name))}, all");
         return 2;
     }

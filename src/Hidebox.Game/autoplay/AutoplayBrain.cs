@@ -24,29 +24,18 @@ public sealed class AutoplayBrain : Behaviour
     /// <summary>Also start rounds from the menu and leave finished ones.</summary>
     public bool playsMenus;
     /// <summary>Mode of the next round it starts from the menu; it alternates after each.</summary>
-    public GameMode nextMode = GameMode.Hide;
+    public GameMode nextMode { get => _menus.nextMode; set => _menus.nextMode = value; }
     /// <summary>How near a seeker in plain sight must come before the hider hides.</summary>
     public float dangerRadius = 14f;
     /// <summary>Seconds without a seeker in sight before the hider comes out again.</summary>
     public float calmSeconds = 3f;
     /// <summary>Objects carried before it heads for the base while others are still free.</summary>
     public int carryBeforeDelivery = 2;
-    /// <summary>Seconds an ended or frozen round may sit with no button this brain knows before it leaves it.</summary>
-    public float leaveAfterSeconds = 12f;
 
-    readonly List<Vector3> _corners = new(64);
-    Vector3 _goal;
-    bool _hasGoal;
-    int _corner;
-    float _replanIn;
+    readonly PathSteering _steering = new();
+    readonly MenuDriver _menus = new();
     float _calm;
-    float _stuckFor;
-    Vector3 _lastPos;
-    float _jitterFor;
-    Vector2 _jitter;
     int _patrolIndex;
-    float _waitingUnscaled;
-    bool _pressed;
 
     /// <summary>Adds a brain to the world's player-controlled character; null when there is none.</summary>
     public static AutoplayBrain? AttachTo(World world, bool playsMenus = true)
@@ -68,7 +57,7 @@ public sealed class AutoplayBrain : Behaviour
     {
         var gc = GameController.instance;
         if (player == null || gc == null) return;
-        if (playsMenus) DriveMenus(gc);
+        if (playsMenus && _menus.Drive(W, gc)) ResetSteering();
 
         var axes = Vector2.Zero;
         if (player.IsFree && (gc._gameState == GameState.Playing ||
@@ -110,7 +99,7 @@ public sealed class AutoplayBrain : Behaviour
         var here = player.Transform.Position;
         Transform? target = null;
         int carried = player.NumberOfObjs;
-        var freeObject = NearestFreeObject(gc, here);
+        var freeObject = NaiveBrain.NearestFreeObject(gc, here);
         if (carried > 0 && (freeObject == null || carried >= carryBeforeDelivery)) target = gc.basePosition?.Transform;
         target ??= NearestCaughtFriend(gc, here);
         target ??= freeObject?.Transform;
@@ -166,25 +155,6 @@ public sealed class AutoplayBrain : Behaviour
             best = d;
         }
         return nearest;
-    }
-
-    static ObjectScript? NearestFreeObject(GameController gc, Vector3 here)
-    {
-        ObjectScript? best = null;
-        float bestD = float.MaxValue;
-        var list = gc._listObjects;
-        for (int i = 0; i < list.Count; i++)
-        {
-            var o = list[i];
-            if (o == null || !o.isFree || !o.Owner.ActiveInHierarchy) continue;
-            float d = Vector3.DistanceSquared(here, o.Transform.Position);
-            if (d < bestD)
-            {
-                bestD = d;
-                best = o;
-            }
-        }
-        return best;
     }
 
     Transform? NearestCaughtFriend(GameController gc, Vector3 here)
@@ -243,145 +213,17 @@ public sealed class AutoplayBrain : Behaviour
         return SteerTowards(point.Position);
     }
 
-    // ---- steering along the navigation grid -----------------------------------------------------------
+    Vector2 SteerTowards(Vector3 goal) => _steering.Towards(W, player, goal);
 
-    Vector2 SteerTowards(Vector3 goal)
-    {
-        float dt = W.Time.DeltaTime;
-        var here = player.Transform.Position;
-
-        // Pushed against something for a while: wiggle free before following the path again.
-        if (_jitterFor > 0f)
-        {
-            _jitterFor -= dt;
-            return _jitter;
-        }
-        if (Flat(here - _lastPos).Length() < StuckStep * dt * player._moveSpeed) _stuckFor += dt;
-        else _stuckFor = 0f;
-        _lastPos = here;
-        if (_stuckFor > StuckSeconds)
-        {
-            _stuckFor = 0f;
-            float a = W.Random.Range(0f, MathF.PI * 2f);
-            _jitter = new Vector2(MathF.Cos(a), MathF.Sin(a));
-            _jitterFor = JitterSeconds;
-            _hasGoal = false;
-            return _jitter;
-        }
-
-        _replanIn -= dt;
-        if (!_hasGoal || _replanIn <= 0f || Flat(goal - _goal).Length() > ReplanMove) Plan(here, goal);
-
-        var aim = goal;
-        while (_corner < _corners.Count)
-        {
-            aim = _corners[_corner];
-            if (Flat(aim - here).Length() > CornerReached || _corner == _corners.Count - 1) break;
-            _corner++;
-        }
-        var d = Flat(aim - here);
-        float len = d.Length();
-        return len < 1e-3f ? Vector2.Zero : d / len;
-    }
-
-    void Plan(Vector3 here, Vector3 goal)
-    {
-        _goal = goal;
-        _hasGoal = true;
-        _replanIn = ReplanSeconds;
-        _corners.Clear();
-        _corner = 0;
-        var grid = World?.GetSystem<NavigationSystem>()?.Grid;
-        if (grid == null || grid.FindPath(here, goal, NavGrid.AllAreas, _corners) == NavPathStatus.Invalid)
-        {
-            _corners.Clear();
-            _corners.Add(goal);
-            return;
-        }
-        if (_corners.Count > 1) _corner = 1;
-    }
-
-    static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
-
-    // ---- menus ---------------------------------------------------------------------------------------
-
-    // The tutorial page's button (the menu layout names it).
-    const string TutorialGotItName = "GotItButton";
-
-    // Like a person at the menus: picks the next mode, reads past the tutorial pages, turns down the offers that freeze play (half time, second
-    // chance), and goes on to the next level from the end screen. Should the round stall anyway (a screen this
-    // brain does not know), it leaves the round as the developer keys do.
-    void DriveMenus(GameController gc)
-    {
-        var ui = UIManager.instance;
-        if (ui == null) return;
-        float dt = W.Time.UnscaledDeltaTime;
-        bool idle = ui.state == UIGameState.MainMenu && gc._gameState == GameState.RestartGame;
-        bool stalled = gc._gameState == GameState.Endgame || W.Time.TimeScale == 0f;
-        if (idle)
-        {
-            // Pressed already: the mode-select glide takes a few seconds to reach the round.
-            _waitingUnscaled += dt;
-            if (_waitingUnscaled < (_pressed ? MenuRetry : MenuPause)) return;
-            _waitingUnscaled = 0f;
-            _pressed = true;
-            if (nextMode == GameMode.Hide) ui.SelectHideModeButton();
-            else ui.SelectSeekModeButton();
-            nextMode = nextMode == GameMode.Hide ? GameMode.Seek : GameMode.Hide;
-            ResetSteering();
-        }
-        else if (stalled)
-        {
-            _waitingUnscaled += dt;
-            if (_waitingUnscaled < ButtonPause) return;
-            if (Press(TutorialGotItName) || Press(RoundEndLayout.HalfTimeSkipName) || Press(RoundEndLayout.SecondChanceSkipName) ||
-                Press(RoundEndLayout.NextButtonName))
-            {
-                _waitingUnscaled = 0f;
-                ResetSteering();
-                return;
-            }
-            if (_waitingUnscaled < leaveAfterSeconds) return;
-            _waitingUnscaled = 0f;
-            DevKeys.Leave(next: true);
-            ResetSteering();
-        }
-        else
-        {
-            _waitingUnscaled = 0f;
-            _pressed = false;
-        }
-    }
-
-    // Clicks the named button if it is on screen and can be pressed.
-    bool Press(string name)
-    {
-        var o = W.FindByName(name);
-        var button = o?.Get<Button>();
-        if (button == null || !o!.ActiveInHierarchy || !button.Interactable) return false;
-        button.Click();
-        return true;
-    }
+    static Vector2 Flat(Vector3 v) => PathSteering.Flat(v);
 
     void ResetSteering()
     {
-        _hasGoal = false;
-        _corners.Clear();
-        _jitterFor = 0f;
-        _stuckFor = 0f;
+        _steering.Reset();
         _calm = 0f;
         _patrolIndex = 0;
     }
 
     const float EyeHeight = 1f;
     const float ArriveDistance = 1.5f;
-    const float CornerReached = 0.6f;
-    const float ReplanSeconds = 0.5f;
-    const float ReplanMove = 1f;
-    const float StuckStep = 0.2f;
-    const float StuckSeconds = 1f;
-    const float JitterSeconds = 0.4f;
-    const float MenuPause = 1f;
-    const float MenuRetry = 15f;
-    const float ButtonPause = 2f;
 }
