@@ -26,9 +26,9 @@ public sealed class AutoplayBrain : Behaviour
     /// <summary>Mode of the next round it starts from the menu; it alternates after each.</summary>
     public GameMode nextMode { get => _menus.nextMode; set => _menus.nextMode = value; }
     /// <summary>How near a seeker in plain sight must come before the hider hides.</summary>
-    public float dangerRadius = 14f;
+    public float dangerRadius = 18f;
     /// <summary>Seconds without a seeker in sight before the hider comes out again.</summary>
-    public float calmSeconds = 3f;
+    public float calmSeconds = 4f;
     /// <summary>Objects carried before it heads for the base while others are still free.</summary>
     public int carryBeforeDelivery = 2;
 
@@ -72,19 +72,26 @@ public sealed class AutoplayBrain : Behaviour
     {
         if (gc._gameState != GameState.Playing) return Vector2.Zero;
         float dt = W.Time.DeltaTime;
-        var threat = SeekerInSight(gc, dangerRadius);
+        var threat = SeekerOnScreen(gc, dangerRadius);
         _calm = threat == null ? _calm + dt : 0f;
-        // A box keeps an unseen hider from blue, purple and pink eyes; green and orange seekers, and any seeker
-        // that has already seen the hider, catch it under the box as well: from those it runs.
-        bool boxHelps = threat != null && !player.IsWarning &&
-                        threat.Type_Player is TypePlayer.Blue or TypePlayer.Purple or TypePlayer.Pink;
+        // A box keeps a hider nobody has given away from blue, purple, pink and orange eyes, and it still walks
+        // (slowly) under it; a green seeker sees through the box, and a seeker that has already seen the hider
+        // keeps after it: from those it runs.
+        bool givenAway = player.IsWarning || player.IsWarningWhenInOrangePath || player.IsWarningWhenSaveOrBalloon;
+        bool boxHelps = threat != null && !givenAway && threat.Type_Player != TypePlayer.Green;
 
+        if (!player.isNotHiding) return Vector2.Zero; // the box is coming down or up
         if (player.IsHideUnderBox)
         {
-            if (_calm >= calmSeconds || (threat != null && !boxHelps)) player.PressHide();
-            return Vector2.Zero;
+            if (_calm >= calmSeconds || (threat != null && !boxHelps))
+            {
+                player.PressHide();
+                return Vector2.Zero;
+            }
+            // Under the box it keeps fetching and delivering, but frees nobody: freeing gives a hider away.
+            var goal = Goal(gc, rescue: false);
+            return goal == null ? Vector2.Zero : SteerTowards(goal.Position);
         }
-        if (!player.isNotHiding) return Vector2.Zero;
         if (threat != null)
         {
             if (boxHelps)
@@ -95,16 +102,23 @@ public sealed class AutoplayBrain : Behaviour
             var refuge = Refuge(gc, threat);
             if (refuge != null) return SteerTowards(refuge.Position);
         }
+        var target = Goal(gc, rescue: true);
+        return target == null ? Vector2.Zero : SteerTowards(target.Position);
+    }
 
+    // Where a free hider heads: the base once it carries enough (or nothing is left to fetch), a caught friend,
+    // the nearest free object, else the base.
+    Transform? Goal(GameController gc, bool rescue)
+    {
         var here = player.Transform.Position;
         Transform? target = null;
         int carried = player.NumberOfObjs;
         var freeObject = NaiveBrain.NearestFreeObject(gc, here);
         if (carried > 0 && (freeObject == null || carried >= carryBeforeDelivery)) target = gc.basePosition?.Transform;
-        target ??= NearestCaughtFriend(gc, here);
+        if (rescue) target ??= NearestCaughtFriend(gc, here);
         target ??= freeObject?.Transform;
         target ??= gc.basePosition?.Transform;
-        return target == null ? Vector2.Zero : SteerTowards(target.Position);
+        return target;
     }
 
     // The hiding spot that takes the player furthest from the seeker for the way it has to run: running
@@ -134,10 +148,10 @@ public sealed class AutoplayBrain : Behaviour
         return best;
     }
 
-    // The nearest seeker within reach that has a clear line to the player, if any.
-    Player? SeekerInSight(GameController gc, float radius)
+    // The nearest seeker within reach that the screen shows: while hiding, the player sees a seeker only in
+    // front of it with a clear line (the game hides the others' bodies and cones).
+    Player? SeekerOnScreen(GameController gc, float radius)
     {
-        var physics = World?.GetSystem<PhysicsWorld>();
         var here = player.Transform.Position;
         var cast = gc._listPlayers;
         Player? nearest = null;
@@ -146,11 +160,9 @@ public sealed class AutoplayBrain : Behaviour
         {
             var p = cast[i];
             if (p == null || p == player || p.GetRole != Role.Seek) continue;
-            var there = p.Transform.Position;
-            float d = Vector3.Distance(here, there);
+            if (p.Skin == null || !p.Skin.ActiveSelf) continue;
+            float d = Vector3.Distance(here, p.Transform.Position);
             if (d >= best) continue;
-            var eye = new Vector3(0f, EyeHeight, 0f);
-            if (physics != null && d > 1e-3f && physics.Raycast(here + eye, there - here, d, gc._wall, QueryTriggers.Ignore)) continue;
             nearest = p;
             best = d;
         }
@@ -224,6 +236,5 @@ public sealed class AutoplayBrain : Behaviour
         _patrolIndex = 0;
     }
 
-    const float EyeHeight = 1f;
     const float ArriveDistance = 1.5f;
 }

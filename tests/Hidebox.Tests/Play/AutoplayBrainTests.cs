@@ -43,15 +43,15 @@ public class AutoplayBrainTests
         var p = s.Player(position: new Vector3(-10, 0, -10));
         var seeker = s.Bot(Role.Seek, new Vector3(-4, 0, -10));
         seeker._agent.Enabled = false; // stands and stares
-        Brain(s);
+        var brain = Brain(s);
 
         s.Run(1f);
         Assert.True(p.IsHideUnderBox);
 
         seeker.Transform.Position = new Vector3(15, 0, 15);
-        s.Run(2f);
+        s.Run(brain.calmSeconds * 0.7f);
         Assert.True(p.IsHideUnderBox); // waits a while for the danger to pass
-        s.Run(1.5f);
+        s.Run(brain.calmSeconds * 0.3f + 0.6f);
         Assert.False(p.IsHideUnderBox);
     }
 
@@ -93,12 +93,14 @@ public class AutoplayBrainTests
         var s = new PlayScene(GameMode.Seek);
         s.BakeNav();
         var p = s.Player(Role.Seek, new Vector3(-10, 0, -10));
-        var hider = s.Bot(position: new Vector3(2, 0, -4)); // near enough to reach before the 3 s give-away ends
+        // Near enough to reach before the give-away ends.
+        float reach = s.Data.defaultSpeed * s.Data.timeWarning * 0.6f;
+        var hider = s.Bot(position: new Vector3(-10 + reach * 0.8f, 0, -10 + reach * 0.6f));
         hider._agent.Enabled = false;
         hider.IsWarningWhenSaveOrBalloon = true;
         Brain(s);
 
-        s.Run(2.8f);
+        s.Run(s.Data.timeWarning * 0.95f);
 
         Assert.True(Vector3.Distance(p.Transform.Position, hider.Transform.Position) < 2f);
     }
