@@ -26,9 +26,9 @@ public sealed class AutoplayBrain : Behaviour
     /// <summary>Mode of the next round it starts from the menu; it alternates after each.</summary>
     public GameMode nextMode { get => _menus.nextMode; set => _menus.nextMode = value; }
     /// <summary>How near a seeker in plain sight must come before the hider hides.</summary>
-    public float dangerRadius = 18f;
+    public float dangerRadius = 20f;
     /// <summary>Seconds without a seeker in sight before the hider comes out again.</summary>
-    public float calmSeconds = 4f;
+    public float calmSeconds = 6f;
     /// <summary>Objects carried before it heads for the base while others are still free.</summary>
     public int carryBeforeDelivery = 2;
 
