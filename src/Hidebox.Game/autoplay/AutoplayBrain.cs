@@ -28,14 +28,15 @@ public sealed class AutoplayBrain : Behaviour
     /// <summary>How near a seeker in plain sight must come before the hider hides.</summary>
     public float dangerRadius = 20f;
     /// <summary>Seconds without a seeker in sight before the hider comes out again.</summary>
-    public float calmSeconds = 6f;
+    public float calmSeconds = 8f;
     /// <summary>Objects carried before it heads for the base while others are still free.</summary>
     public int carryBeforeDelivery = 2;
 
     readonly PathSteering _steering = new();
     readonly MenuDriver _menus = new();
     float _calm;
-    int _patrolIndex;
+    int _patrolIndex = -1;
+    float _stuckOnPatrol;
 
     /// <summary>Adds a brain to the world's player-controlled character; null when there is none.</summary>
     public static AutoplayBrain? AttachTo(World world, bool playsMenus = true)
@@ -213,16 +214,51 @@ public sealed class AutoplayBrain : Behaviour
         }
         if (prey != null) return SteerTowards(prey.Position);
 
-        var points = gc._listPositionToHides;
-        if (points.Count == 0) return Vector2.Zero;
-        if (_patrolIndex >= points.Count) _patrolIndex = 0;
-        var point = points[_patrolIndex];
-        if (point == null || Flat(point.Position - here).Length() < ArriveDistance)
+        // Nobody in view: it walks round the play area's edge, where hiders go, as a person would. The hiding
+        // spots themselves are not on the screen.
+        if (_patrolIndex < 0) _patrolIndex = NearestPatrolPoint(gc, here);
+        var point = PatrolPoint(gc, _patrolIndex);
+        if (Flat(point - here).Length() < ArriveDistance || (_stuckOnPatrol += W.Time.DeltaTime) > PatrolGiveUpSeconds)
         {
-            _patrolIndex = (_patrolIndex + 1) % points.Count;
+            _patrolIndex = (_patrolIndex + 1) % PatrolPoints;
+            _stuckOnPatrol = 0f;
             return Vector2.Zero;
         }
-        return SteerTowards(point.Position);
+        return SteerTowards(point);
+    }
+
+    // Eight points round the play area, a few metres in from its edges, clockwise from the north-west corner.
+    static Vector3 PatrolPoint(GameController gc, int i)
+    {
+        float l = gc.maxLeft + PatrolInset, r = gc.maxRight - PatrolInset, d = gc.maxDown + PatrolInset, u = gc.maxUp - PatrolInset;
+        float mx = (l + r) * 0.5f, mz = (d + u) * 0.5f;
+        return i switch
+        {
+            0 => new Vector3(l, 0f, u),
+            1 => new Vector3(mx, 0f, u),
+            2 => new Vector3(r, 0f, u),
+            3 => new Vector3(r, 0f, mz),
+            4 => new Vector3(r, 0f, d),
+            5 => new Vector3(mx, 0f, d),
+            6 => new Vector3(l, 0f, d),
+            _ => new Vector3(l, 0f, mz),
+        };
+    }
+
+    static int NearestPatrolPoint(GameController gc, Vector3 here)
+    {
+        int best = 0;
+        float bestD = float.MaxValue;
+        for (int i = 0; i < PatrolPoints; i++)
+        {
+            float d = Flat(PatrolPoint(gc, i) - here).LengthSquared();
+            if (d < bestD)
+            {
+                bestD = d;
+                best = i;
+            }
+        }
+        return best;
     }
 
     Vector2 SteerTowards(Vector3 goal) => _steering.Towards(W, player, goal);
@@ -233,8 +269,12 @@ public sealed class AutoplayBrain : Behaviour
     {
         _steering.Reset();
         _calm = 0f;
-        _patrolIndex = 0;
+        _patrolIndex = -1;
+        _stuckOnPatrol = 0f;
     }
 
     const float ArriveDistance = 1.5f;
+    const int PatrolPoints = 8;
+    const float PatrolInset = 3f;
+    const float PatrolGiveUpSeconds = 15f;
 }
