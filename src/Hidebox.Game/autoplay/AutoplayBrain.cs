@@ -27,6 +27,10 @@ public sealed class AutoplayBrain : Behaviour
     public GameMode nextMode { get => _menus.nextMode; set => _menus.nextMode = value; }
     /// <summary>How near a seeker in plain sight must come before the hider hides.</summary>
     public float dangerRadius = 20f;
+    /// <summary>How near a green seeker (which sees through the box but never chases) may come before the hider runs.</summary>
+    public float greenKeepAway = 9f;
+    /// <summary>How near a caught friend must be for the hider to free it while objects are still to fetch.</summary>
+    public float rescueDetour = 8f;
     /// <summary>Seconds without a seeker in sight before the hider comes out again.</summary>
     public float calmSeconds = 8f;
     /// <summary>Objects carried before it heads for the base while others are still free.</summary>
@@ -74,6 +78,10 @@ public sealed class AutoplayBrain : Behaviour
         if (gc._gameState != GameState.Playing) return Vector2.Zero;
         float dt = W.Time.DeltaTime;
         var threat = SeekerOnScreen(gc, dangerRadius);
+        // A green seeker never gives chase and catches only close by: it is a danger only when near.
+        if (threat != null && threat.Type_Player == TypePlayer.Green &&
+            Vector3.Distance(threat.Transform.Position, player.Transform.Position) > greenKeepAway)
+            threat = null;
         _calm = threat == null ? _calm + dt : 0f;
         // A box keeps a hider nobody has given away from blue, purple, pink and orange eyes, and it still walks
         // (slowly) under it; a green seeker sees through the box, and a seeker that has already seen the hider
@@ -116,7 +124,12 @@ public sealed class AutoplayBrain : Behaviour
         int carried = player.NumberOfObjs;
         var freeObject = NaiveBrain.NearestFreeObject(gc, here);
         if (carried > 0 && (freeObject == null || carried >= carryBeforeDelivery)) target = gc.basePosition?.Transform;
-        if (rescue) target ??= NearestCaughtFriend(gc, here);
+        // Objects win the round: a caught friend is worth a detour only when near, or when nothing is left to fetch.
+        if (rescue && target == null)
+        {
+            var friend = NearestCaughtFriend(gc, here);
+            if (friend != null && (freeObject == null || Vector3.Distance(here, friend.Position) < rescueDetour)) target = friend;
+        }
         target ??= freeObject?.Transform;
         target ??= gc.basePosition?.Transform;
         return target;
