@@ -20,11 +20,14 @@ public static class BalanceReport
     /// <summary>No map's win rate may stray further than this from its cell's overall rate, in points.</summary>
     public const double MapSpread = 20;
 
+    /// <summary>Seconds of play in a round that runs to the clock.</summary>
+    const float RoundSeconds = RoundRules.RoundMinutes * 60f;
+
     public static void Print(TextWriter o, List<BalanceOutcome> all, IReadOnlyList<string> mapNames)
     {
         var cells = all.Where(r => r.Brain != BalanceBrain.Still)
             .GroupBy(r => (r.Mode, r.Seekers, r.Brain)).OrderBy(g => g.Key.Mode).ThenBy(g => g.Key.Seekers).ThenBy(g => g.Key.Brain);
-        o.WriteLine($"{"cell",-18} {"map",-14} {"rounds",6} {"won",6} {"lost",5} {"open",5} {"caught",7} {"1st capt",8} {"left",5} {"deliv",6} {"rescue",6}");
+        o.WriteLine($"{"cell",-18} {"map",-14} {"rounds",6} {"won",6} {"lost",5} {"open",5} {"caught",7} {"1st capt",8} {"left",5} {"deliv",6} {"rescue",6} {"early",6}");
         foreach (var cell in cells)
         {
             string name = $"{cell.Key.Mode.ToString().ToLowerInvariant()} {cell.Key.Seekers}s {cell.Key.Brain.ToString().ToLowerInvariant()}";
@@ -33,7 +36,8 @@ public static class BalanceReport
             Row(o, name, "ALL", cell.ToList());
         }
         o.WriteLine("  caught: share of rounds with a first capture (the player caught in hide, any hider caught in seek);");
-        o.WriteLine("  1st capt: median seconds of play to it; left, deliv, rescue: means per round; open: not ended at the limit");
+        o.WriteLine("  1st capt: median seconds of play to it; left, deliv, rescue: means per round; open: not ended at the limit;");
+        o.WriteLine("  early: ended before the clock ran out (every hider caught, or every object delivered)");
 
         o.WriteLine();
         o.WriteLine("targets:");
@@ -70,6 +74,6 @@ public static class BalanceReport
         var caught = r.Where(x => x.FirstCapture >= 0f).Select(x => x.FirstCapture).OrderBy(x => x).ToList();
         string median = caught.Count == 0 ? "-" : caught[caught.Count / 2].ToString("0.0");
         o.WriteLine($"{cell,-18} {map,-14} {n,6} {WinRate(r),5:0}% {r.Count(x => x.Result == Result.Lose),5} {r.Count(x => x.Result == Result.Unknown),5} " +
-                    $"{100.0 * caught.Count / n,6:0}% {median,8} {r.Average(x => x.HidersLeft),5:0.0} {r.Average(x => x.Delivered),6:0.0} {r.Average(x => x.Rescues),6:0.0}");
+                    $"{100.0 * caught.Count / n,6:0}% {median,8} {r.Average(x => x.HidersLeft),5:0.0} {r.Average(x => x.Delivered),6:0.0} {r.Average(x => x.Rescues),6:0.0} {100.0 * r.Count(x => x.Seconds < RoundSeconds - 0.5f) / n,5:0}%");
     }
 }

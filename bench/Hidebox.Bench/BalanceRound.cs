@@ -73,8 +73,6 @@ public static class BalanceRound
         }
 
         var cast = gc._listPlayers;
-        if (Environment.GetEnvironmentVariable("BAL_DEBUG") == "1")
-            foreach (var c in cast) Console.Error.WriteLine($"{c.GetRole} {c.Type_Player} at {c.Transform.Position}");
         var wasFree = new bool[cast.Count];
         for (int i = 0; i < cast.Count; i++) wasFree[i] = cast[i].IsFree;
         float played = 0f, firstCapture = -1f;
@@ -85,20 +83,12 @@ public static class BalanceRound
             world.Frame(FrameTime);
             if (gc._gameState != GameState.Playing) continue;
             played += world.Time.DeltaTime;
-            if (Environment.GetEnvironmentVariable("BAL_TRACE") == "1" && (int)(played * 60) % 6 == 0)
-                foreach (var c in cast)
-                    if (c.GetRole == Role.Seek && Vector3.Distance(c.Transform.Position, player.Transform.Position) < 14f)
-                        Console.Error.WriteLine($"t={played:0.0} free {player.IsFree} hidden {player.IsHideUnderBox} nothiding {player.isNotHiding} warn {player.IsWarning} d={Vector3.Distance(c.Transform.Position, player.Transform.Position):0.0} shown {c.Skin?.ActiveSelf} p={player.Transform.Position} s={c.Transform.Position} in={player.inputOverride}");
             for (int i = 0; i < cast.Count; i++)
             {
                 var p = cast[i];
                 if (p.GetRole != Role.Hide) continue;
                 bool free = p.IsFree;
                 if (wasFree[i] && !free && firstCapture < 0f && (mode == GameMode.Seek || p == player)) firstCapture = played;
-                if (wasFree[i] && !free && p == player && Environment.GetEnvironmentVariable("BAL_DEBUG") == "1")
-                    foreach (var c in cast)
-                        if (c.GetRole == Role.Seek)
-                            Console.Error.WriteLine($"t={played:0.0} caught: hidden {player.IsHideUnderBox} warn {player.IsWarning}/{player.IsWarningWhenInOrangePath}/{player.IsWarningWhenSaveOrBalloon} carry {player.NumberOfObjs} seeker {c.Type_Player} d={Vector3.Distance(c.Transform.Position, player.Transform.Position):0.0} shown {c.Skin?.ActiveSelf}");
                 if (!wasFree[i] && free) rescues++;
                 wasFree[i] = free;
             }
