@@ -32,7 +32,7 @@ public sealed class AutoplayBrain : Behaviour
     /// <summary>How near a caught friend must be for the hider to free it while objects are still to fetch.</summary>
     public float rescueDetour = 8f;
     /// <summary>Seconds without a seeker in sight before the hider comes out again.</summary>
-    public float calmSeconds = 5f;
+    public float calmSeconds = 4.5f;
     /// <summary>Objects carried before it heads for the base while others are still free.</summary>
     public int carryBeforeDelivery = 2;
 
