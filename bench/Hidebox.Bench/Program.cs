@@ -1,4 +1,7 @@
 using Hidebox.Bench;
+using Hidebox.Bench.Suites;
+
+if (args.Length > 0 && args[0] == BalanceSuite.WorkerVerb) return BalanceSuite.Worker(args);
 
 var suites = BenchSuite.All();
 if (args.Length == 0 || args[0] is "-h" or "--help" or "list")

@@ -80,78 +80,49 @@ public sealed class RoundSuite : BenchSuite
 
     static Result Play(GameContent content, int mapIndex, int seed, AllocationSampler? sampler)
     {
-        string folder = Path.Combine(Path.GetTempPath(), "hidebox-bench", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        try
+        using var round = new HeadlessRound(content, mapIndex, seed, seekers: 2);
+        var world = round.World;
+        var gc = round.Game;
+        var ui = UIManager.instance;
+        // The brain starts the round and turns down the half-time offer as a person would.
+        AutoplayBrain.AttachTo(world, playsMenus: true)!.nextMode = GameMode.Hide;
+        if (!round.RunUntilPlaying()) throw new InvalidOperationException("the hide round did not start");
+        if (gc.map_index != mapIndex) throw new InvalidOperationException($"the round plays map {gc.map_index}, not {mapIndex}");
+        world.RunFor(WarmSeconds, FrameTime);
+
+        int max = (int)(SteadySeconds / FrameTime);
+        int frames = 0, allocating = 0, gen0 = GC.CollectionCount(0);
+        double worst = 0, sum = 0;
+        long bytes = 0, late = 0;
+        sampler?.Start();
+        while (frames < max && gc._gameState == GameState.Playing)
         {
-            var world = new World(new WorldOptions { Seed = seed });
-            world.App.DataPath = folder;
-            var prefs = new PreferenceStore(Path.Combine(folder, DataPaths.PreferencesFileName));
-            prefs.SetInt(DataController.FIRST_TIME_PLAY_THIS_GAME, 0);
-            // Within the first round of the catalogue the level picks the map in catalogue order.
-            prefs.SetInt(DataController.LEVEL, mapIndex);
-            prefs.SetInt(DataController.MAP_INDEX, mapIndex);
-            GameSetup.Start(world, new GameSetupOptions
+            // Frames behind an offer that freezes play are not play; they pass untimed and uncounted.
+            if (world.Time.TimeScale == 0f)
             {
-                Content = content,
-                StartServices = false,
-                Preferences = prefs,
-                LoadFirstScene = false,
-                EngineLogOff = false,
-            });
-            world.Scenes.LoadNow(GameSetup.GameSceneIndex);
-            world.Step(1, FrameTime);
-
-            var gc = GameController.instance;
-            var ui = UIManager.instance;
-            gc.numberOfSeekers = 2;
-            // The brain starts the round and turns down the half-time offer as a person would.
-            AutoplayBrain.AttachTo(world, playsMenus: true)!.nextMode = GameMode.Hide;
-            for (int i = 0; i < 60 * 20 && gc._gameState != GameState.Playing; i++) world.Frame(FrameTime);
-            if (gc._gameState != GameState.Playing) throw new InvalidOperationException("the hide round did not start");
-            if (gc.map_index != mapIndex) throw new InvalidOperationException($"the round plays map {gc.map_index}, not {mapIndex}");
-            world.RunFor(WarmSeconds, FrameTime);
-
-            int max = (int)(SteadySeconds / FrameTime);
-            int frames = 0, allocating = 0, gen0 = GC.CollectionCount(0);
-            double worst = 0, sum = 0;
-            long bytes = 0, late = 0;
-            sampler?.Start();
-            while (frames < max && gc._gameState == GameState.Playing)
-            {
-                // Frames behind an offer that freezes play are not play; they pass untimed and uncounted.
-                if (world.Time.TimeScale == 0f)
-                {
-                    sampler?.Stop();
-                    world.Frame(FrameTime);
-                    sampler?.Start();
-                    continue;
-                }
-                long a0 = GC.GetAllocatedBytesForCurrentThread();
-                long t0 = Stopwatch.GetTimestamp();
+                sampler?.Stop();
                 world.Frame(FrameTime);
-                double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-                long allocated = GC.GetAllocatedBytesForCurrentThread() - a0;
-                if (allocated > 0) allocating++;
-                bytes += allocated;
-                if (frames >= max / 2) late += allocated;
-                worst = Math.Max(worst, ms);
-                sum += ms;
-                frames++;
+                sampler?.Start();
+                continue;
             }
-            if (frames < max / 2) late = -1;
-            sampler?.Stop();
-            string end = gc._gameState != GameState.Playing
-                ? $"ended at {ui._minute}:{ui._second:00}: {gc.countHiders} hiders free, {gc.maxObjects - gc.countLeftObjects}/{gc.maxObjects} delivered"
-                : $"still playing at {ui._minute}:{ui._second:00}: {gc.countHiders} hiders free, {gc.maxObjects - gc.countLeftObjects}/{gc.maxObjects} delivered";
-            return new Result(frames, frames > 0 ? sum / frames : 0, worst, bytes, late, allocating, GC.CollectionCount(0) - gen0, end);
+            long a0 = GC.GetAllocatedBytesForCurrentThread();
+            long t0 = Stopwatch.GetTimestamp();
+            world.Frame(FrameTime);
+            double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - a0;
+            if (allocated > 0) allocating++;
+            bytes += allocated;
+            if (frames >= max / 2) late += allocated;
+            worst = Math.Max(worst, ms);
+            sum += ms;
+            frames++;
         }
-        finally
-        {
-            try { Directory.Delete(folder, recursive: true); }
-            catch (IOException) { }
-            catch (UnauthorizedAccessException) { }
-        }
+        if (frames < max / 2) late = -1;
+        sampler?.Stop();
+        string end = gc._gameState != GameState.Playing
+            ? $"ended at {ui._minute}:{ui._second:00}: {gc.countHiders} hiders free, {gc.maxObjects - gc.countLeftObjects}/{gc.maxObjects} delivered"
+            : $"still playing at {ui._minute}:{ui._second:00}: {gc.countHiders} hiders free, {gc.maxObjects - gc.countLeftObjects}/{gc.maxObjects} delivered";
+        return new Result(frames, frames > 0 ? sum / frames : 0, worst, bytes, late, allocating, GC.CollectionCount(0) - gen0, end);
     }
 
     /// <summary>Counts the runtime's allocation samples by type name while switched on.</summary>

@@ -24,29 +24,23 @@ public sealed class AutoplayBrain : Behaviour
     /// <summary>Also start rounds from the menu and leave finished ones.</summary>
     public bool playsMenus;
     /// <summary>Mode of the next round it starts from the menu; it alternates after each.</summary>
-    public GameMode nextMode = GameMode.Hide;
+    public GameMode nextMode { get => _menus.nextMode; set => _menus.nextMode = value; }
     /// <summary>How near a seeker in plain sight must come before the hider hides.</summary>
-    public float dangerRadius = 14f;
+    public float dangerRadius = 20f;
+    /// <summary>How near a green seeker (which sees through the box but never chases) may come before the hider runs.</summary>
+    public float greenKeepAway = 9f;
+    /// <summary>How near a caught friend must be for the hider to free it while objects are still to fetch.</summary>
+    public float rescueDetour = 8f;
     /// <summary>Seconds without a seeker in sight before the hider comes out again.</summary>
-    public float calmSeconds = 3f;
+    public float calmSeconds = 4.5f;
     /// <summary>Objects carried before it heads for the base while others are still free.</summary>
     public int carryBeforeDelivery = 2;
-    /// <summary>Seconds an ended or frozen round may sit with no button this brain knows before it leaves it.</summary>
-    public float leaveAfterSeconds = 12f;
 
-    readonly List<Vector3> _corners = new(64);
-    Vector3 _goal;
-    bool _hasGoal;
-    int _corner;
-    float _replanIn;
+    readonly PathSteering _steering = new();
+    readonly MenuDriver _menus = new();
     float _calm;
-    float _stuckFor;
-    Vector3 _lastPos;
-    float _jitterFor;
-    Vector2 _jitter;
-    int _patrolIndex;
-    float _waitingUnscaled;
-    bool _pressed;
+    int _patrolIndex = -1;
+    float _stuckOnPatrol;
 
     /// <summary>Adds a brain to the world's player-controlled character; null when there is none.</summary>
     public static AutoplayBrain? AttachTo(World world, bool playsMenus = true)
@@ -68,7 +62,7 @@ public sealed class AutoplayBrain : Behaviour
     {
         var gc = GameController.instance;
         if (player == null || gc == null) return;
-        if (playsMenus) DriveMenus(gc);
+        if (playsMenus && _menus.Drive(W, gc)) ResetSteering();
 
         var axes = Vector2.Zero;
         if (player.IsFree && (gc._gameState == GameState.Playing ||
@@ -83,19 +77,30 @@ public sealed class AutoplayBrain : Behaviour
     {
         if (gc._gameState != GameState.Playing) return Vector2.Zero;
         float dt = W.Time.DeltaTime;
-        var threat = SeekerInSight(gc, dangerRadius);
+        var threat = SeekerOnScreen(gc, dangerRadius);
+        // A green seeker never gives chase and catches only close by: it is a danger only when near.
+        if (threat != null && threat.Type_Player == TypePlayer.Green &&
+            Vector3.Distance(threat.Transform.Position, player.Transform.Position) > greenKeepAway)
+            threat = null;
         _calm = threat == null ? _calm + dt : 0f;
-        // A box keeps an unseen hider from blue, purple and pink eyes; green and orange seekers, and any seeker
-        // that has already seen the hider, catch it under the box as well: from those it runs.
-        bool boxHelps = threat != null && !player.IsWarning &&
-                        threat.Type_Player is TypePlayer.Blue or TypePlayer.Purple or TypePlayer.Pink;
+        // A box keeps a hider nobody has given away from blue, purple, pink and orange eyes, and it still walks
+        // (slowly) under it; a green seeker sees through the box, and a seeker that has already seen the hider
+        // keeps after it: from those it runs.
+        bool givenAway = player.IsWarning || player.IsWarningWhenInOrangePath || player.IsWarningWhenSaveOrBalloon;
+        bool boxHelps = threat != null && !givenAway && threat.Type_Player != TypePlayer.Green;
 
+        if (!player.isNotHiding) return Vector2.Zero; // the box is coming down or up
         if (player.IsHideUnderBox)
         {
-            if (_calm >= calmSeconds || (threat != null && !boxHelps)) player.PressHide();
-            return Vector2.Zero;
+            if (_calm >= calmSeconds || (threat != null && !boxHelps))
+            {
+                player.PressHide();
+                return Vector2.Zero;
+            }
+            // Under the box it keeps fetching and delivering, but frees nobody: freeing gives a hider away.
+            var goal = Goal(gc, rescue: false);
+            return goal == null ? Vector2.Zero : SteerTowards(goal.Position);
         }
-        if (!player.isNotHiding) return Vector2.Zero;
         if (threat != null)
         {
             if (boxHelps)
@@ -106,16 +111,28 @@ public sealed class AutoplayBrain : Behaviour
             var refuge = Refuge(gc, threat);
             if (refuge != null) return SteerTowards(refuge.Position);
         }
+        var target = Goal(gc, rescue: true);
+        return target == null ? Vector2.Zero : SteerTowards(target.Position);
+    }
 
+    // Where a free hider heads: the base once it carries enough (or nothing is left to fetch), a caught friend,
+    // the nearest free object, else the base.
+    Transform? Goal(GameController gc, bool rescue)
+    {
         var here = player.Transform.Position;
         Transform? target = null;
         int carried = player.NumberOfObjs;
-        var freeObject = NearestFreeObject(gc, here);
+        var freeObject = NaiveBrain.NearestFreeObject(gc, here);
         if (carried > 0 && (freeObject == null || carried >= carryBeforeDelivery)) target = gc.basePosition?.Transform;
-        target ??= NearestCaughtFriend(gc, here);
+        // Objects win the round: a caught friend is worth a detour only when near, or when nothing is left to fetch.
+        if (rescue && target == null)
+        {
+            var friend = NearestCaughtFriend(gc, here);
+            if (friend != null && (freeObject == null || Vector3.Distance(here, friend.Position) < rescueDetour)) target = friend;
+        }
         target ??= freeObject?.Transform;
         target ??= gc.basePosition?.Transform;
-        return target == null ? Vector2.Zero : SteerTowards(target.Position);
+        return target;
     }
 
     // The hiding spot that takes the player furthest from the seeker for the way it has to run: running
@@ -145,10 +162,10 @@ public sealed class AutoplayBrain : Behaviour
         return best;
     }
 
-    // The nearest seeker within reach that has a clear line to the player, if any.
-    Player? SeekerInSight(GameController gc, float radius)
+    // The nearest seeker within reach that the screen shows: while hiding, the player sees a seeker only in
+    // front of it with a clear line (the game hides the others' bodies and cones).
+    Player? SeekerOnScreen(GameController gc, float radius)
     {
-        var physics = World?.GetSystem<PhysicsWorld>();
         var here = player.Transform.Position;
         var cast = gc._listPlayers;
         Player? nearest = null;
@@ -157,34 +174,13 @@ public sealed class AutoplayBrain : Behaviour
         {
             var p = cast[i];
             if (p == null || p == player || p.GetRole != Role.Seek) continue;
-            var there = p.Transform.Position;
-            float d = Vector3.Distance(here, there);
+            if (p.Skin == null || !p.Skin.ActiveSelf) continue;
+            float d = Vector3.Distance(here, p.Transform.Position);
             if (d >= best) continue;
-            var eye = new Vector3(0f, EyeHeight, 0f);
-            if (physics != null && d > 1e-3f && physics.Raycast(here + eye, there - here, d, gc._wall, QueryTriggers.Ignore)) continue;
             nearest = p;
             best = d;
         }
         return nearest;
-    }
-
-    static ObjectScript? NearestFreeObject(GameController gc, Vector3 here)
-    {
-        ObjectScript? best = null;
-        float bestD = float.MaxValue;
-        var list = gc._listObjects;
-        for (int i = 0; i < list.Count; i++)
-        {
-            var o = list[i];
-            if (o == null || !o.isFree || !o.Owner.ActiveInHierarchy) continue;
-            float d = Vector3.DistanceSquared(here, o.Transform.Position);
-            if (d < bestD)
-            {
-                bestD = d;
-                best = o;
-            }
-        }
-        return best;
     }
 
     Transform? NearestCaughtFriend(GameController gc, Vector3 here)
@@ -231,157 +227,67 @@ public sealed class AutoplayBrain : Behaviour
         }
         if (prey != null) return SteerTowards(prey.Position);
 
-        var points = gc._listPositionToHides;
-        if (points.Count == 0) return Vector2.Zero;
-        if (_patrolIndex >= points.Count) _patrolIndex = 0;
-        var point = points[_patrolIndex];
-        if (point == null || Flat(point.Position - here).Length() < ArriveDistance)
+        // Nobody in view: it walks round the play area's edge, where hiders go, as a person would. The hiding
+        // spots themselves are not on the screen.
+        if (_patrolIndex < 0) _patrolIndex = NearestPatrolPoint(gc, here);
+        var point = PatrolPoint(gc, _patrolIndex);
+        if (Flat(point - here).Length() < ArriveDistance || (_stuckOnPatrol += W.Time.DeltaTime) > PatrolGiveUpSeconds)
         {
-            _patrolIndex = (_patrolIndex + 1) % points.Count;
+            _patrolIndex = (_patrolIndex + 1) % PatrolPoints;
+            _stuckOnPatrol = 0f;
             return Vector2.Zero;
         }
-        return SteerTowards(point.Position);
+        return SteerTowards(point);
     }
 
-    // ---- steering along the navigation grid -----------------------------------------------------------
-
-    Vector2 SteerTowards(Vector3 goal)
+    // Eight points round the play area, a few metres in from its edges, clockwise from the north-west corner.
+    static Vector3 PatrolPoint(GameController gc, int i)
     {
-        float dt = W.Time.DeltaTime;
-        var here = player.Transform.Position;
-
-        // Pushed against something for a while: wiggle free before following the path again.
-        if (_jitterFor > 0f)
+        float l = gc.maxLeft + PatrolInset, r = gc.maxRight - PatrolInset, d = gc.maxDown + PatrolInset, u = gc.maxUp - PatrolInset;
+        float mx = (l + r) * 0.5f, mz = (d + u) * 0.5f;
+        return i switch
         {
-            _jitterFor -= dt;
-            return _jitter;
-        }
-        if (Flat(here - _lastPos).Length() < StuckStep * dt * player._moveSpeed) _stuckFor += dt;
-        else _stuckFor = 0f;
-        _lastPos = here;
-        if (_stuckFor > StuckSeconds)
-        {
-            _stuckFor = 0f;
-            float a = W.Random.Range(0f, MathF.PI * 2f);
-            _jitter = new Vector2(MathF.Cos(a), MathF.Sin(a));
-            _jitterFor = JitterSeconds;
-            _hasGoal = false;
-            return _jitter;
-        }
-
-        _replanIn -= dt;
-        if (!_hasGoal || _replanIn <= 0f || Flat(goal - _goal).Length() > ReplanMove) Plan(here, goal);
-
-        var aim = goal;
-        while (_corner < _corners.Count)
-        {
-            aim = _corners[_corner];
-            if (Flat(aim - here).Length() > CornerReached || _corner == _corners.Count - 1) break;
-            _corner++;
-        }
-        var d = Flat(aim - here);
-        float len = d.Length();
-        return len < 1e-3f ? Vector2.Zero : d / len;
+            0 => new Vector3(l, 0f, u),
+            1 => new Vector3(mx, 0f, u),
+            2 => new Vector3(r, 0f, u),
+            3 => new Vector3(r, 0f, mz),
+            4 => new Vector3(r, 0f, d),
+            5 => new Vector3(mx, 0f, d),
+            6 => new Vector3(l, 0f, d),
+            _ => new Vector3(l, 0f, mz),
+        };
     }
 
-    void Plan(Vector3 here, Vector3 goal)
+    static int NearestPatrolPoint(GameController gc, Vector3 here)
     {
-        _goal = goal;
-        _hasGoal = true;
-        _replanIn = ReplanSeconds;
-        _corners.Clear();
-        _corner = 0;
-        var grid = World?.GetSystem<NavigationSystem>()?.Grid;
-        if (grid == null || grid.FindPath(here, goal, NavGrid.AllAreas, _corners) == NavPathStatus.Invalid)
+        int best = 0;
+        float bestD = float.MaxValue;
+        for (int i = 0; i < PatrolPoints; i++)
         {
-            _corners.Clear();
-            _corners.Add(goal);
-            return;
-        }
-        if (_corners.Count > 1) _corner = 1;
-    }
-
-    static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
-
-    // ---- menus ---------------------------------------------------------------------------------------
-
-    // The tutorial page's button (the menu layout names it).
-    const string TutorialGotItName = "GotItButton";
-
-    // Like a person at the menus: picks the next mode, reads past the tutorial pages, turns down the offers that freeze play (half time, second
-    // chance), and goes on to the next level from the end screen. Should the round stall anyway (a screen this
-    // brain does not know), it leaves the round as the developer keys do.
-    void DriveMenus(GameController gc)
-    {
-        var ui = UIManager.instance;
-        if (ui == null) return;
-        float dt = W.Time.UnscaledDeltaTime;
-        bool idle = ui.state == UIGameState.MainMenu && gc._gameState == GameState.RestartGame;
-        bool stalled = gc._gameState == GameState.Endgame || W.Time.TimeScale == 0f;
-        if (idle)
-        {
-            // Pressed already: the mode-select glide takes a few seconds to reach the round.
-            _waitingUnscaled += dt;
-            if (_waitingUnscaled < (_pressed ? MenuRetry : MenuPause)) return;
-            _waitingUnscaled = 0f;
-            _pressed = true;
-            if (nextMode == GameMode.Hide) ui.SelectHideModeButton();
-            else ui.SelectSeekModeButton();
-            nextMode = nextMode == GameMode.Hide ? GameMode.Seek : GameMode.Hide;
-            ResetSteering();
-        }
-        else if (stalled)
-        {
-            _waitingUnscaled += dt;
-            if (_waitingUnscaled < ButtonPause) return;
-            if (Press(TutorialGotItName) || Press(RoundEndLayout.HalfTimeSkipName) || Press(RoundEndLayout.SecondChanceSkipName) ||
-                Press(RoundEndLayout.NextButtonName))
+            float d = Flat(PatrolPoint(gc, i) - here).LengthSquared();
+            if (d < bestD)
             {
-                _waitingUnscaled = 0f;
-                ResetSteering();
-                return;
+                bestD = d;
+                best = i;
             }
-            if (_waitingUnscaled < leaveAfterSeconds) return;
-            _waitingUnscaled = 0f;
-            DevKeys.Leave(next: true);
-            ResetSteering();
         }
-        else
-        {
-            _waitingUnscaled = 0f;
-            _pressed = false;
-        }
+        return best;
     }
 
-    // Clicks the named button if it is on screen and can be pressed.
-    bool Press(string name)
-    {
-        var o = W.FindByName(name);
-        var button = o?.Get<Button>();
-        if (button == null || !o!.ActiveInHierarchy || !button.Interactable) return false;
-        button.Click();
-        return true;
-    }
+    Vector2 SteerTowards(Vector3 goal) => _steering.Towards(W, player, goal);
+
+    static Vector2 Flat(Vector3 v) => PathSteering.Flat(v);
 
     void ResetSteering()
     {
-        _hasGoal = false;
-        _corners.Clear();
-        _jitterFor = 0f;
-        _stuckFor = 0f;
+        _steering.Reset();
         _calm = 0f;
-        _patrolIndex = 0;
+        _patrolIndex = -1;
+        _stuckOnPatrol = 0f;
     }
 
-    const float EyeHeight = 1f;
     const float ArriveDistance = 1.5f;
-    const float CornerReached = 0.6f;
-    const float ReplanSeconds = 0.5f;
-    const float ReplanMove = 1f;
-    const float StuckStep = 0.2f;
-    const float StuckSeconds = 1f;
-    const float JitterSeconds = 0.4f;
-    const float MenuPause = 1f;
-    const float MenuRetry = 15f;
-    const float ButtonPause = 2f;
+    const int PatrolPoints = 8;
+    const float PatrolInset = 3f;
+    const float PatrolGiveUpSeconds = 15f;
 }

@@ -42,15 +42,15 @@ public class AutoplayBrainTests
         var p = s.Player(position: new Vector3(-10, 0, -10));
         var seeker = s.Bot(Role.Seek, new Vector3(-4, 0, -10));
         seeker._agent.Enabled = false; // stands and stares
-        Brain(s);
+        var brain = Brain(s);
 
         s.Run(1f);
         Assert.True(p.IsHideUnderBox);
 
         seeker.Transform.Position = new Vector3(15, 0, 15);
-        s.Run(2f);
+        s.Run(brain.calmSeconds * 0.7f);
         Assert.True(p.IsHideUnderBox); // waits a while for the danger to pass
-        s.Run(1.5f);
+        s.Run(brain.calmSeconds * 0.3f + 0.6f);
         Assert.False(p.IsHideUnderBox);
     }
 
@@ -62,28 +62,38 @@ public class AutoplayBrainTests
         var p = s.Player(position: new Vector3(-6, 0, -6));
         var seeker = s.Bot(Role.Seek, new Vector3(0, 0, -6), TypeBossPerMap.Green);
         seeker._agent.Enabled = false;
-        Brain(s);
+        var brain = Brain(s);
 
+        // It runs rather than hides, and then keeps its distance (a green seeker never gives chase).
         s.Run(1f);
-
         Assert.False(p.IsHideUnderBox);
-        Assert.True(Vector3.Distance(p.Transform.Position, seeker.Transform.Position) > 9f);
+        Assert.True(Vector3.Distance(p.Transform.Position, seeker.Transform.Position) > brain.greenKeepAway - 1f);
+        for (int i = 0; i < 3 * 60; i++)
+        {
+            s.Step(1);
+            Assert.True(Vector3.Distance(p.Transform.Position, seeker.Transform.Position) > brain.greenKeepAway - 2f);
+        }
     }
 
-    [Fact]
-    public void As_a_hider_it_runs_to_a_caught_friend()
+    [Theory]
+    [InlineData(-4f, -10f, true)]  // a friend close by comes before a free object
+    [InlineData(10f, 14f, false)]  // a far one waits while objects are still to fetch
+    public void As_a_hider_it_runs_to_a_caught_friend_close_by_but_fetches_first_when_the_friend_is_far(
+        float friendX, float friendZ, bool friendFirst)
     {
         var s = new PlayScene();
         s.BakeNav();
         var p = s.Player(position: new Vector3(-10, 0, -10));
-        var friend = s.Bot(position: new Vector3(10, 0, -10));
+        var friend = s.Bot(position: new Vector3(friendX, 0, friendZ));
         friend.Caughted(TypePlayer.Green, null);
-        s.LooseObject(new Vector3(-10, 0.5f, 12)); // a free object elsewhere does not come first
+        var item = s.LooseObject(new Vector3(-15, 0.5f, -10)); // nearer than either friend, the other way
+        s.Match.maxObjects = s.Match.countLeftObjects = 1;
         Brain(s);
 
-        s.Run(5f);
+        s.Run(1.5f);
 
-        Assert.True(Vector3.Distance(p.Transform.Position, friend.Transform.Position) < 2f);
+        Assert.Equal(friendFirst, Vector3.Distance(p.Transform.Position, friend.Transform.Position) < 2f);
+        Assert.Equal(friendFirst, item.isFree);
     }
 
     [Fact]
@@ -92,32 +102,40 @@ public class AutoplayBrainTests
         var s = new PlayScene(GameMode.Seek);
         s.BakeNav();
         var p = s.Player(Role.Seek, new Vector3(-10, 0, -10));
-        var hider = s.Bot(position: new Vector3(2, 0, -4)); // near enough to reach before the 3 s give-away ends
+        // Near enough to reach before the give-away ends.
+        float reach = s.Data.defaultSpeed * s.Data.timeWarning * 0.6f;
+        var hider = s.Bot(position: new Vector3(-10 + reach * 0.8f, 0, -10 + reach * 0.6f));
         hider._agent.Enabled = false;
         hider.IsWarningWhenSaveOrBalloon = true;
         Brain(s);
 
-        s.Run(2.8f);
+        s.Run(s.Data.timeWarning * 0.95f);
 
         Assert.True(Vector3.Distance(p.Transform.Position, hider.Transform.Position) < 2f);
     }
 
     [Fact]
-    public void As_a_seeker_with_nobody_in_view_it_walks_the_hiding_spots()
+    public void As_a_seeker_with_nobody_in_view_it_walks_round_the_edge_of_the_play_area()
     {
         var s = new PlayScene(GameMode.Seek);
+        s.Match.maxLeft = s.Match.maxDown = -18f;
+        s.Match.maxRight = s.Match.maxUp = 18f;
         s.BakeNav();
         var p = s.Player(Role.Seek, new Vector3(0, 0, -3));
         Brain(s);
-        var visited = new HashSet<Transform>();
+        bool west = false, east = false, south = false, north = false;
 
-        for (int i = 0; i < 20 * 60; i++)
+        for (int i = 0; i < 40 * 60; i++)
         {
             s.Step(1);
-            foreach (var m in s.Match._listPositionToHides)
-                if (Vector3.Distance(m.Position, p.Transform.Position) < 1.6f) visited.Add(m);
+            var at = p.Transform.Position;
+            west |= at.X < -13f;
+            east |= at.X > 13f;
+            south |= at.Z < -13f;
+            north |= at.Z > 13f;
         }
 
-        Assert.True(visited.Count >= 4, $"visited {visited.Count} spots");
+        Assert.True(west && east && south && north, $"west {west}, east {east}, south {south}, north {north}");
     }
+
 }

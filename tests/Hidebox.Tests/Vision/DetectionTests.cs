@@ -113,7 +113,8 @@ public class DetectionTests
     public void While_hiding_the_player_sees_only_the_seekers_in_front_of_it_and_in_clear_sight()
     {
         var s = new VisionScene();
-        var player = s.HidingPlayer(Here); // looks along +z, sees 60 degrees either side
+        var player = s.HidingPlayer(Here); // looks along +z
+        player._fov.viewBossAngle = 120f; // a narrower view than the shipped all-round one: 60 degrees either side
         var ahead = s.Seeker(TypePlayer.Blue, At(0, 6));
         var wide = s.Seeker(TypePlayer.Blue, At(6 * MathF.Sin(58f * MathF.PI / 180f), 6 * MathF.Cos(58f * MathF.PI / 180f)));
         var tooWide = s.Seeker(TypePlayer.Blue, At(6 * MathF.Sin(62f * MathF.PI / 180f), 6 * MathF.Cos(62f * MathF.PI / 180f)));
