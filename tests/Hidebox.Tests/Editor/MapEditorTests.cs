@@ -20,7 +20,6 @@ public class MapEditorTests
         e.PaintLine(1, 2, 6, 2, 'k');
         Assert.Equal("#kkkkkk.........#", e.Map.Rows[2]);
         e.FillRectangle(5, 10, 3, 9, '~');
-        Assert.Equal("#.~~~~~~.===.....#"[..17], e.Map.Rows[9][..17].Length == 17 ? "#.~~~~~..===.....#"[..0] + e.Map.Rows[9] : "");
         Assert.Equal("#.~~~~..===.....#", e.Map.Rows[9]);
         Assert.Equal("#.~~~~.......P..#", e.Map.Rows[10]);
         Assert.True(e.Erase(2, 10));
