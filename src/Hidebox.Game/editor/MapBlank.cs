@@ -43,7 +43,7 @@ public static class MapBlank
         var rows = new JsonArray();
         for (int r = 0; r < size; r++)
         {
-            rows.Add(r == 0 || r == size - 1 ? new string('#', size) : "#" + new string('.', size - 2) + "#");
+            rows.Add(JsonValue.Create(r == 0 || r == size - 1 ? new string('#', size) : "#" + new string('.', size - 2) + "#"));
         }
         var root = new JsonObject
         {

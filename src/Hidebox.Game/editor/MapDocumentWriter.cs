@@ -89,7 +89,7 @@ public static class MapDocumentWriter
         }
     }
 
-    static void Inline(StringBuilder sb, JsonNode? node)
+    internal static void Inline(StringBuilder sb, JsonNode? node)
     {
         switch (node)
         {
@@ -148,7 +148,7 @@ public static class MapDocumentWriter
     }
 
     /// <summary>A JSON string escaping only what JSON requires, so apostrophes and letters stay as written.</summary>
-    static void String(StringBuilder sb, string s)
+    internal static void String(StringBuilder sb, string s)
     {
         sb.Append('"');
         foreach (char ch in s)

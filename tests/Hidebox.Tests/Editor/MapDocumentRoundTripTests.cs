@@ -41,3 +41,23 @@ public class MapDocumentRoundTripTests
         Assert.Equal(ShippedMaps.Catalogue.Maps[0].Skills.Count + 1, map.Skills.Count);
     }
 }
+
+public class MapCatalogueFileTests
+{
+    [Fact]
+    public void Saving_a_map_adds_it_once_to_the_end_of_the_catalogue_and_keeps_the_rest_as_written()
+    {
+        string text = File.ReadAllText(Path.Combine(MapFileParser.DefaultFolder, MapFileParser.CatalogueFileName));
+        string added = MapCatalogueFile.Add(text, "Attic", "13-attic.json");
+        string[] before = text.Split('\n'), after = added.Split('\n');
+        Assert.Equal(before.Length + 1, after.Length);
+        Assert.Equal("    { \"name\": \"Attic\", \"file\": \"13-attic.json\" }", after[^4]);
+        Assert.Equal(before[..^4], after[..^5]);
+
+        // Saved again (renamed), it is renamed where it stands instead of listed twice.
+        string renamed = MapCatalogueFile.Add(added, "Dusty Attic", "13-attic.json");
+        Assert.Equal(after.Length, renamed.Split('\n').Length);
+        Assert.Contains("{ \"name\": \"Dusty Attic\", \"file\": \"13-attic.json\" }", renamed);
+        Assert.Equal(text, MapCatalogueFile.Add(text, ShippedMaps.Catalogue.Maps[^1].Value.Name, ShippedMaps.Catalogue.Maps[^1].FileName));
+    }
+}
