@@ -32,4 +32,8 @@ public sealed record HostOptions
     public Hidebox.Engine.InputRecording? Replay { get; init; }
     /// <summary>The options a replay of this run must start with (those that shape the game, not the run).</summary>
     public IReadOnlyList<string> RecordedOptions { get; init; } = Array.Empty<string>();
+    /// <summary>Open the map editor instead of the game.</summary>
+    public bool Editor { get; init; }
+    /// <summary>The map the editor opens (null: a new map).</summary>
+    public string? EditorMap { get; init; }
 }
