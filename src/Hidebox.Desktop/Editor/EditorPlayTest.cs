@@ -16,6 +16,7 @@ public sealed class EditorPlayTest : IDisposable
     readonly HostSession _session;
     readonly GameMode _mode;
     bool _roundStarted;
+    float _menuTime;
 
     EditorPlayTest(HostSession session, GameMode mode)
     {
@@ -60,7 +61,7 @@ public sealed class EditorPlayTest : IDisposable
             error = "the play-test data folder cannot be made";
             return null;
         }
-        var hostOptions = options with { Dev = true, Editor = false, Keys = null, Frames = 0, Screenshot = null, Replay = null, RecordPath = null };
+        var hostOptions = options with { Dev = false, SkipAds = true, Editor = false, Keys = null, Frames = 0, Screenshot = null, Replay = null, RecordPath = null };
         var session = new HostSession(hostOptions, folder, new HostReplay(hostOptions, null), gameContent);
         session.Start();
         error = null;
@@ -81,10 +82,13 @@ public sealed class EditorPlayTest : IDisposable
         {
             var ui = UIManager.instance;
             var gc = GameController.instance;
-            if (ui != null && gc != null && ui.state == UIGameState.MainMenu && gc._gameState == GameState.RestartGame)
+            bool idle = ui != null && gc != null && ui.state == UIGameState.MainMenu && gc._gameState == GameState.RestartGame;
+            _menuTime = idle ? _menuTime + dt : 0f;
+            // The menu's camera glide runs first, as it does when a player picks the mode.
+            if (_menuTime > 1.5f)
             {
-                if (_mode == GameMode.Hide) ui.SelectHideModeButton();
-                else ui.SelectSeekModeButton();
+                if (_mode == GameMode.Hide) ui!.SelectHideModeButton();
+                else ui!.SelectSeekModeButton();
                 _roundStarted = true;
             }
         }
