@@ -118,7 +118,26 @@ public sealed class EditorPanel(EditorScreen screen)
                 screen.Points = EditorScreen.PointList.None;
             }
         }
-        cy += (legend.Count + cols - 1) / cols * 22 + 6;
+        cy += (legend.Count + cols - 1) / cols * 22 + 2;
+        var missing = MapBlank.Kinds.Where(k => legend.All(l => l.Kind != k)).ToList();
+        if (missing.Count > 0)
+        {
+            Raylib.DrawText("add:", left, cy + 4, 12, EditorColors.Ink);
+            int ax = left + 34;
+            foreach (var kind in missing)
+            {
+                int aw = Raylib.MeasureText(kind, 14) + 10;
+                if (ax + aw > left + inner) { ax = left + 34; cy += 22; }
+                if (Button(ax, cy, aw, 20, kind, false, false))
+                {
+                    screen.Brush = Editor.AddKind(kind);
+                    screen.Points = EditorScreen.PointList.None;
+                }
+                ax += aw + 4;
+            }
+            cy += 22;
+        }
+        cy += 4;
 
         Raylib.DrawText("points on the map (P; left adds, right removes)", left, cy, 14, EditorColors.Ink);
         cy += 18;

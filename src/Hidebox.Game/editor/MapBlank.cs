@@ -35,6 +35,18 @@ public static class MapBlank
     }
     """;
 
+    /// <summary>Every legend kind, in the blank map's order.</summary>
+    public static IReadOnlyList<string> Kinds => BlankLegend.Select(p => p.Value!["kind"]!.GetValue<string>()).Distinct().ToList();
+
+    static JsonObject BlankLegend => JsonNode.Parse(Legend)!.AsObject();
+
+    /// <summary>The blank map's legend entry for <paramref name="kind"/> and the character it uses there.</summary>
+    public static (char Key, JsonObject Entry) EntryFor(string kind)
+    {
+        var (key, entry) = BlankLegend.First(p => p.Value!["kind"]!.GetValue<string>() == kind);
+        return (key[0], (JsonObject)entry!.DeepClone());
+    }
+
     /// <summary>A blank square map of <paramref name="size"/> cells a side (odd, so the origin is a cell centre).</summary>
     public static MapDocument Create(string fileName, string name, int size = 47)
     {

@@ -107,6 +107,22 @@ public sealed class MapEditor
 
     public void SetLegendEntry(char key, JsonObject entry) => Change(() => Map.SetLegendEntry(key, entry));
 
+    /// <summary>Gives the legend a character for <paramref name="kind"/> (the blank map's entry), as one step: the
+    /// blank map's character if it is free, else the first free one.</summary>
+    public char AddKind(string kind)
+    {
+        var (key, entry) = MapBlank.EntryFor(kind);
+        var used = Map.Legend.Select(l => l.Key).ToHashSet();
+        if (used.Contains(key))
+        {
+            key = FreeKeys.First(k => !used.Contains(k));
+        }
+        SetLegendEntry(key, entry);
+        return key;
+    }
+
+    const string FreeKeys = "abcdefghijklmnopqrstuvwxyzABCDEFGHIJKLMNOPQRSTUVWXYZ0123456789!%&*+-/;<>?@^_|~";
+
     /// <summary>Any other change to the map, as one step.</summary>
     public void Change(Action change)
     {

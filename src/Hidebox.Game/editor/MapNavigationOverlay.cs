@@ -6,9 +6,9 @@ namespace Hidebox.Game.Editor;
 public enum NavCellUse : byte
 {
     Blocked,
-    /// <summary>Seeker floor the seekers reach from their start points.</summary>
+    /// <summary>Seeker floor joined to the base.</summary>
     SeekerFloor,
-    /// <summary>Seeker floor no seeker start reaches.</summary>
+    /// <summary>Seeker floor cut off from the base: seekers there never reach the rest.</summary>
     SeekerCutOff,
     /// <summary>Hider-only floor (dens, vents, safe areas) the hiders reach from the centre.</summary>
     HiderOnly,
@@ -18,7 +18,7 @@ public enum NavCellUse : byte
 
 /// <summary>
 /// The navigation grid of an edited map baked as the game bakes it, with each cell sorted by who can reach it:
-/// seekers from their start points, hiders from the centre (walking any area). Hiding markers and seeker starts that
+/// seekers the floor joined to the base, hiders everything joined to the centre (walking any area). Hiding markers and seeker starts that
 /// nobody reaches are listed, since a round on such a map cannot be won fairly.
 /// </summary>
 public sealed class MapNavigationOverlay
@@ -43,7 +43,7 @@ public sealed class MapNavigationOverlay
     public static MapNavigationOverlay Build(MapDefinition map, NavigationSettings settings)
     {
         var grid = MapNavigation.Bake(map, settings, System.Numerics.Vector3.Zero);
-        var seekers = Flood(grid, map.SeekerStarts, settings.SeekerAreaMask);
+        var seekers = Flood(grid, [new MapMarkerDefinition(map.Base.Platform.Center with { Y = 0 }, 0f)], settings.SeekerAreaMask);
         var hiders = Flood(grid, [map.Center], NavGrid.AllAreas);
         var cells = new NavCellUse[grid.Width * grid.Depth];
         for (int z = 0; z < grid.Depth; z++)

@@ -125,3 +125,32 @@ public class MapEditorTests
         Assert.Equal(text, MapDocument.Parse("painted.json", text).Write());
     }
 }
+
+public class MapEditorKindTests
+{
+    [Fact]
+    public void A_kind_missing_from_the_legend_gets_a_free_character_and_paints_into_a_map_that_loads()
+    {
+        string file = Hidebox.Tests.Maps.ShippedMaps.Catalogue.Maps[0].FileName;
+        var doc = MapDocument.Parse(file, File.ReadAllText(Path.Combine(MapFileParser.DefaultFolder, file)));
+        var e = new MapEditor(doc);
+        Assert.DoesNotContain(doc.Legend, l => l.Kind == "teleport");
+
+        char pad = e.AddKind("teleport");
+        char floor = e.AddKind("floor");   // '.' is taken: the next free character
+        Assert.Equal('T', pad);
+        Assert.NotEqual('.', floor);
+        Assert.Equal(floor, doc.Legend[^1].Key);
+        e.FillRectangle(3, 3, 4, 4, pad);
+        e.FillRectangle(43, 37, 44, 38, pad);
+
+        var check = MapValidation.Check(doc);
+        Assert.True(check.Passes, string.Join("; ", check.Issues.Select(i => i.Message)));
+        Assert.Single(check.Map!.Teleports);
+        e.Undo();
+        e.Undo();
+        e.Undo();
+        e.Undo();
+        Assert.Equal(File.ReadAllText(Path.Combine(MapFileParser.DefaultFolder, file)), doc.Write());
+    }
+}
