@@ -63,7 +63,7 @@ public sealed class EditorPreview
             editor.Change(() =>
             {
                 var cameras = editor.Map.Field("cameras") as JsonArray ?? [];
-                while (cameras.Count <= index) cameras.Add(new JsonObject());
+                while (cameras.Count <= index) cameras.Add((JsonNode)new JsonObject());
                 cameras[index] = new JsonObject { ["position"] = Point(pos), ["lookAt"] = Point(look) };
                 if (editor.Map.Field("cameras") == null) editor.Map.SetField("cameras", cameras);
             });

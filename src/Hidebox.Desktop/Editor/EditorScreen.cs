@@ -208,7 +208,7 @@ public sealed class EditorScreen
             if (points == null) return;
             if (add)
             {
-                points.Add(new JsonArray(MapDocument.Number(x), MapDocument.Number(z)));
+                points.Add((JsonNode)new JsonArray(MapDocument.Number(x), MapDocument.Number(z)));
                 return;
             }
             int nearest = -1;

@@ -20,7 +20,8 @@ public static class DesktopHost
         if (folder == null) return folderExit;
         var dataDir = folder.Paths.Root;
         using var fileLog = folder.FileLog;
-        Log.Info($"Hidebox {AppVersion.Text} ({RuntimeInformation.RuntimeIdentifier}, .NET {Environment.Version}) from {AppContext.BaseDirectory}, data in {dataDir}");
+        // To the log file only: a content error must stay the one line on standard error.
+        fileLog?.Write(LogLevel.Info, $"Hidebox {AppVersion.Text} ({RuntimeInformation.RuntimeIdentifier}, .NET {Environment.Version}) from {AppContext.BaseDirectory}, data in {dataDir}");
 
         // Every content file is read and checked before anything shows: a bad one stops the program with one line.
         GameContent? content = null;
@@ -85,7 +86,7 @@ public static class DesktopHost
 
                 // The engine's log is off outside --dev; the start-up time goes to the log file all the same.
                 if (frame == 1)
-                    fileLog.Write(LogLevel.Info, $"first frame drawn {SinceProcessStart():F3} s after the process started " +
+                    fileLog?.Write(LogLevel.Info, $"first frame drawn {SinceProcessStart():F3} s after the process started " +
                         $"(runtime {atMain:F3} s, window and audio {windowOpen:F3} s, loading {started - windowOpen:F3} s, " +
                         $"first frame {clock.Elapsed.TotalSeconds - started:F3} s)");
                 if (last) quit = true;
