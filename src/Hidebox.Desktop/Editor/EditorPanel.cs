@@ -51,6 +51,9 @@ public sealed class EditorPanel(EditorScreen screen)
     {
         _clicked = Raylib.IsMouseButtonPressed(MouseButton.Left);
         _faultField = screen.Check.Issues.Count > 0 ? screen.Check.Issues[0].Field : null;
+        // "has no base (kind "base")": the palette shows which character to paint.
+        var kindAsked = screen.Check.Issues.Count > 0 && screen.Check.Issues[0].GridLine == null
+            ? System.Text.RegularExpressions.Regex.Match(screen.Check.Issues[0].Problem, "kind \"(\\w+)\"") : null;
         Raylib.DrawRectangleRounded(new Rectangle(x, y, w, h), 0.03f, 8, EditorColors.Panel);
         int left = x + 12, cy = y + 10, inner = w - 24;
 
@@ -67,7 +70,7 @@ public sealed class EditorPanel(EditorScreen screen)
         Label(left + 240, cy, "object");
         if (Button(left + 300, cy - 2, inner - 300, 20, Text("typeObj"), false, Fault("typeObj"))) Cycle("typeObj", Objects);
         cy += 24;
-        int onGrid = Map.HasGrid ? Map.Rows.Sum(r => r.Count(ch => screen.KindOf(ch) == "object")) : 0;
+        int onGrid = screen.ObjectsOnGrid;
         Label(left, cy, $"objects (grid {onGrid})");
         Stepper(left + 150, cy - 2, "maxObjects", 1, Fault("maxObjects"));
         if (Button(left + 290, cy - 2, 90, 20, "= grid", false, false)) Editor.SetField("maxObjects", MapDocument.Number(onGrid));
@@ -109,6 +112,7 @@ public sealed class EditorPanel(EditorScreen screen)
             var r = new Rectangle(bx, by, bw - 4, 20);
             bool selected = screen.Brush == key;
             Raylib.DrawRectangleRec(r, selected ? EditorColors.Primary : new Color(240, 240, 240, 255));
+            if (kindAsked is { Success: true } && kindAsked.Groups[1].Value == kind) Raylib.DrawRectangleLinesEx(r, 2, EditorColors.Error);
             Raylib.DrawRectangle(bx + 2, by + 2, 16, 16, color);
             Raylib.DrawText(key.ToString(), bx + 6, by + 5, 10, EditorColors.InkOver(color));
             Raylib.DrawText(Fit(style == kind ? kind : $"{kind} {style}", bw - 28, 12), bx + 22, by + 4, 12, Fault($"legend.{key}") ? EditorColors.Error : EditorColors.Ink);

@@ -297,9 +297,7 @@ public sealed class EditorScreen
         float px = CellPixels;
         var floorA = EditorColors.Theme(Map, "floorA", Color.LightGray);
         var floorB = EditorColors.Theme(Map, "floorB", Color.Gray);
-        var legend = Map.Legend.ToDictionary(l => l.Key, l => (Kind: l.Kind, Color: EditorColors.Of(Map, l.Key, l.Kind),
-            Plain: l.Kind == "floor" && Map.LegendEntry(l.Key)?["color"] == null,
-            HiderOnly: l.Kind == "floor" && Map.LegendEntry(l.Key)?["area"] is JsonValue av && av.TryGetValue(out int a) && a > 2));
+        var legend = Looks();
         for (int r = 0; r < Map.Height; r++)
         {
             for (int c = 0; Map.Contains(c, r); c++)
@@ -329,6 +327,32 @@ public sealed class EditorScreen
         DrawIssue();
         DrawBrush();
     }
+
+    Dictionary<char, (string Kind, Color Color, bool Plain, bool HiderOnly)> _looks = new();
+    int _looksVersion = -1;
+
+    /// <summary>How each legend character draws, worked out again only when the map changes.</summary>
+    Dictionary<char, (string Kind, Color Color, bool Plain, bool HiderOnly)> Looks()
+    {
+        if (_looksVersion == Editor.Version) return _looks;
+        _looksVersion = Editor.Version;
+        _looks = Map.Legend.ToDictionary(l => l.Key, l => (l.Kind, EditorColors.Of(Map, l.Key, l.Kind),
+            l.Kind == "floor" && Map.LegendEntry(l.Key)?["color"] == null,
+            l.Kind == "floor" && Map.LegendEntry(l.Key)?["area"] is JsonValue av && av.TryGetValue(out int a) && a > 2));
+        int objects = 0;
+        for (int r = 0; r < Map.Height; r++)
+        {
+            for (int c = 0; Map.Contains(c, r); c++)
+            {
+                if (_looks.TryGetValue(Map[c, r], out var look) && look.Kind == "object") objects++;
+            }
+        }
+        ObjectsOnGrid = objects;
+        return _looks;
+    }
+
+    /// <summary>Object cells the grid draws (what maxObjects must match).</summary>
+    public int ObjectsOnGrid { get; private set; }
 
     void DrawNavigation()
     {
@@ -459,7 +483,7 @@ public sealed class EditorScreen
         {
             return null;
         }
-        return node is JsonArray p && p.Count >= 2 && p.All(v => v is JsonValue) ? new Vector2(Coord(p[0]), Coord(p[^1])) : null;
+        return node is JsonArray p && p.Count is 2 or 3 && p.All(v => v is JsonValue n && n.TryGetValue(out double _)) ? new Vector2(Coord(p[0]), Coord(p[^1])) : null;
     }
 
     void DrawBrush()
