@@ -170,7 +170,8 @@ public sealed class EditorPanel(EditorScreen screen)
         {
             var m = check.Map!;
             Wrap($"Loads as the game reads it: {m.HidingMarkers.Count} hiding markers, {m.SeekerStarts.Count} seeker starts, {m.Objects.Count} objects, {m.Doors.Count} doors, {m.Teleports.Count} teleport pairs, {m.DrainPods.Count} drain pods, {m.OrangePaths.Count} orange paths." +
-                (screen.ShowNavigation && screen.Navigation is { } nav && nav.Unreachable.Count > 0 ? $" {nav.Unreachable.Count} markers nobody reaches (circled)." : ""),
+                (screen.ShowNavigation && screen.Navigation is { } nav && nav.Unreachable.Count > 0 ? $" {nav.Unreachable.Count} markers nobody reaches (circled red)." : "") +
+                (screen.Hints.Count > 0 ? $" Round setup (circled orange): {screen.Hints[0].Problem}" + (screen.Hints.Count > 1 ? $", and {screen.Hints.Count - 1} more." : ".") : ""),
                 left + 6, cy + 6, inner - 12, EditorColors.Ink);
         }
         else

@@ -49,6 +49,8 @@ public sealed class EditorScreen
     /// <summary>The last map that loaded, drawn in 3D while the current one does not.</summary>
     public MapDefinition? LastGood { get; private set; }
     public MapNavigationOverlay? Navigation { get; private set; }
+    /// <summary>Markers the round setup would crowd or refuse, on a map that loads.</summary>
+    public IReadOnlyList<(MapMarkerDefinition Marker, string Problem)> Hints { get; private set; } = [];
     public string Status { get; private set; } = "";
     public bool Saved { get; private set; } = true;
 
@@ -84,6 +86,7 @@ public sealed class EditorScreen
         _checkedVersion = Editor.Version;
         Check = MapValidation.Check(Map);
         if (Check.Map != null) LastGood = Check.Map;
+        Hints = Check.Map != null ? MapSetupHints.Find(Check.Map) : [];
         if (_checkedVersion > 0) Saved = false;
     }
 
@@ -325,6 +328,12 @@ public sealed class EditorScreen
         DrawPointLists();
         DrawCameras();
         DrawIssue();
+        foreach (var (marker, _) in Hints)
+        {
+            var p = PointToScreen(marker.Position.X, marker.Position.Z);
+            Raylib.DrawCircleLines((int)p.X, (int)p.Y, CellPixels * 0.9f, EditorColors.OrangePath);
+            Raylib.DrawCircleLines((int)p.X, (int)p.Y, CellPixels * 0.9f + 1, EditorColors.OrangePath);
+        }
         DrawBrush();
     }
 

@@ -49,3 +49,27 @@ public class MapNavigationOverlayTests
         Assert.Equal(NavCellUse.SeekerCutOff, after[x, z]);
     }
 }
+
+public class MapSetupHintsTests
+{
+    [Fact]
+    public void The_shipped_maps_need_no_hints_and_a_crowded_marker_gets_one()
+    {
+        Assert.All(ShippedMaps.Catalogue.Maps, m => Assert.Empty(MapSetupHints.Find(m)));
+
+        // Backyard: a hiding marker moved next to the shed wall, an object beside another, a balloon by the base.
+        string file = ShippedMaps.Catalogue.Maps[0].FileName;
+        var e = new MapEditor(MapDocument.Parse(file, File.ReadAllText(Path.Combine(MapFileParser.DefaultFolder, file))));
+        e.Paint(30, 12, 'h');
+        e.Paint(40, 6, '.');
+        e.Paint(7, 7, 'o');
+        e.Paint(17, 18, 'b');
+        var check = MapValidation.Check(e.Map);
+        Assert.True(check.Passes, string.Join("; ", check.Issues.Select(i => i.Message)));
+        var hints = MapSetupHints.Find(check.Map!).Select(h => h.Problem).ToList();
+        Assert.Contains(hints, h => h.StartsWith("hiding marker at (7, 11) is 0.5 from walls", StringComparison.Ordinal));
+        Assert.Contains(hints, h => h.StartsWith("objects at ", StringComparison.Ordinal) && h.EndsWith("are closer than 3", StringComparison.Ordinal));
+        Assert.Contains(hints, h => h.StartsWith("balloon at (-6, 5) is", StringComparison.Ordinal) && h.Contains("from the base"));
+        Assert.Equal(3, hints.Count);
+    }
+}
