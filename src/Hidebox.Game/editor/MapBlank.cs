@@ -36,7 +36,7 @@ public static class MapBlank
     """;
 
     /// <summary>Every legend kind, in the blank map's order.</summary>
-    public static IReadOnlyList<string> Kinds => BlankLegend.Select(p => p.Value!["kind"]!.GetValue<string>()).Distinct().ToList();
+    public static readonly IReadOnlyList<string> Kinds = BlankLegend.Select(p => p.Value!["kind"]!.GetValue<string>()).Distinct().ToList();
 
     static JsonObject BlankLegend => JsonNode.Parse(Legend)!.AsObject();
 
