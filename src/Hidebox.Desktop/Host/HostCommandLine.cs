@@ -28,10 +28,11 @@ public static class HostCommandLine
         var profileFrames = new Option<int>("--profile-frames") { Description = "Frames of play the profile records", DefaultValueFactory = _ => 600 };
         var round = new Option<string?>("--round") { Description = "Mode of the first round autoplay starts: hide or seek" };
         var seekers = new Option<int>("--seekers") { Description = "Number of seekers to start with: 1 or 2" };
+        var editor = new Option<string?>("--editor") { Description = "Open the map editor on MAP (a map file, or a file name in the content's maps folder; a new name starts a blank map)", Arity = ArgumentArity.ZeroOrOne, HelpName = "MAP" };
 
         var root = new RootCommand("Hidebox: a 3D hide-and-seek arena game")
         {
-            seed, dataDir, width, height, fullscreen, msaa, frames, screenshot, sandbox, dev, autoplay, fixedStep, skipAds, keys, content, record, replay, profile, profileFrames, round, seekers,
+            seed, dataDir, width, height, fullscreen, msaa, frames, screenshot, sandbox, dev, autoplay, fixedStep, skipAds, keys, content, record, replay, profile, profileFrames, round, seekers, editor,
         };
         // "Hidebox 0.1.0" rather than the bare number the parser prints by default.
         foreach (var o in root.Options)
@@ -105,6 +106,8 @@ public static class HostCommandLine
             ProfileFrames = pf,
             Round = roundText,
             Seekers = seekerCount,
+            Editor = result.GetResult(editor) != null,
+            EditorMap = result.GetValue(editor),
         };
     }
 

@@ -40,4 +40,8 @@ public sealed record HostOptions
     public string? Round { get; init; }
     /// <summary>Number of seekers to start with (1 or 2); 0 keeps the game's choice.</summary>
     public int Seekers { get; init; }
+    /// <summary>Open the map editor instead of the game.</summary>
+    public bool Editor { get; init; }
+    /// <summary>The map the editor opens (null: a new map).</summary>
+    public string? EditorMap { get; init; }
 }

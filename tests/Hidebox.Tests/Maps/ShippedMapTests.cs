@@ -7,9 +7,9 @@ public class ShippedMapTests
     private static IReadOnlyList<MapDefinition> Maps => ShippedMaps.Catalogue.Maps;
 
     [Fact]
-    public void The_catalogue_lists_the_six_maps_in_play_order()
+    public void The_catalogue_lists_the_maps_in_play_order()
     {
-        Assert.Equal(["Backyard", "Warehouse", "Garden", "Lab", "Candy Hall", "Harbor"], Maps.Select(m => m.Value.Name));
+        Assert.Equal(["Backyard", "Warehouse", "Garden", "Lab", "Candy Hall", "Harbor", "Kitchen", "School Yard", "Museum", "Rooftop", "Beach", "Winter Village"], Maps.Select(m => m.Value.Name));
         Assert.Equal(Maps.Select(m => m.Value.Name), Maps.Select(m => m.Theme.Name));
     }
 

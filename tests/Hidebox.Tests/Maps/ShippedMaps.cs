@@ -9,5 +9,5 @@ internal static class ShippedMaps
 
     public static MapCatalogueDefinition Catalogue => Loaded.Value;
 
-    public static IEnumerable<object[]> Indices => Enumerable.Range(0, 6).Select(i => new object[] { i });
+    public static IEnumerable<object[]> Indices => Enumerable.Range(0, Catalogue.Maps.Count).Select(i => new object[] { i });
 }
