@@ -76,6 +76,7 @@ public sealed unsafe class StaticBatcher : IDisposable
                 for (int i = 0; i < vc; i++) idx.Add((ushort)(baseIndex + i));
         }
         Flush(verts, norms, cols, idx);
+        NativeHeap.Trim(); // the last map's batches are gone
     }
 
     void Flush(List<Vector3> verts, List<Vector3> norms, List<Color> cols, List<ushort> idx)
