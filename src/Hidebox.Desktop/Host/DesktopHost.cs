@@ -20,7 +20,8 @@ public static class DesktopHost
         if (folder == null) return folderExit;
         var dataDir = folder.Paths.Root;
         using var fileLog = folder.FileLog;
-        Log.Info($"Hidebox {AppVersion.Text} ({RuntimeInformation.RuntimeIdentifier}, .NET {Environment.Version}) from {AppContext.BaseDirectory}, data in {dataDir}");
+        // The log file's first line; not on the console, where a content error must stand alone.
+        fileLog?.Write(LogLevel.Info, $"Hidebox {AppVersion.Text} ({RuntimeInformation.RuntimeIdentifier}, .NET {Environment.Version}) from {AppContext.BaseDirectory}, data in {dataDir}");
 
         // Every content file is read and checked before anything shows: a bad one stops the program with one line.
         GameContent? content = null;
@@ -58,6 +59,8 @@ public static class DesktopHost
 
         var replay = new HostReplay(options, options.Replay);
         var session = new HostSession(options, folder, replay, content);
+        var profile = options.Profile != null ? new FrameProfile(options.Profile, options.ProfileFrames) : null;
+        session.Profile = profile;
         int frame = 0;
         bool quit = false;
         try
@@ -68,6 +71,7 @@ public static class DesktopHost
             while (!quit && !Raylib.WindowShouldClose())
             {
                 frame++;
+                profile?.BeginFrame();
                 bool last = options.Frames > 0 && frame >= options.Frames;
                 session.ApplyFrameRate();
 
@@ -82,13 +86,14 @@ public static class DesktopHost
 
                 // draw happens inside the frame, between LateUpdate and the end-of-frame routines
                 session.World.Frame(dt);
+                profile?.EndFrame(session.World);
 
                 // The engine's log is off outside --dev; the start-up time goes to the log file all the same.
                 if (frame == 1)
                     fileLog?.Write(LogLevel.Info, $"first frame drawn {SinceProcessStart():F3} s after the process started " +
                         $"(runtime {atMain:F3} s, window and audio {windowOpen:F3} s, loading {started - windowOpen:F3} s, " +
                         $"first frame {clock.Elapsed.TotalSeconds - started:F3} s)");
-                if (last) quit = true;
+                if (last || profile?.Done == true) quit = true;
             }
         }
         catch (ContentException e)
@@ -109,6 +114,7 @@ public static class DesktopHost
         {
             // ---- de-initialization ---------------------------------------------------------------
             replay.SaveRequested();
+            profile?.Write();
             session.Dispose();
             if (Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
             Raylib.CloseWindow();

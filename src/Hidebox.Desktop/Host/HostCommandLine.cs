@@ -24,10 +24,14 @@ public static class HostCommandLine
         var content = new Option<string?>("--content") { Description = "Folder to read the game's content from (default: the one shipped with the program)" };
         var record = new Option<string?>("--record") { Description = "Write a replay of the run (seed, options, every frame's input) to this file" };
         var replay = new Option<string?>("--replay") { Description = "Play a replay file back, with its seed and options" };
+        var profile = new Option<string?>("--profile") { Description = "Time frames of play uncapped, write a summary to this file and quit (render benchmark)" };
+        var profileFrames = new Option<int>("--profile-frames") { Description = "Frames of play the profile records", DefaultValueFactory = _ => 600 };
+        var round = new Option<string?>("--round") { Description = "Mode of the first round autoplay starts: hide or seek" };
+        var seekers = new Option<int>("--seekers") { Description = "Number of seekers to start with: 1 or 2" };
 
         var root = new RootCommand("Hidebox: a 3D hide-and-seek arena game")
         {
-            seed, dataDir, width, height, fullscreen, msaa, frames, screenshot, sandbox, dev, autoplay, fixedStep, skipAds, keys, content, record, replay,
+            seed, dataDir, width, height, fullscreen, msaa, frames, screenshot, sandbox, dev, autoplay, fixedStep, skipAds, keys, content, record, replay, profile, profileFrames, round, seekers,
         };
         // "Hidebox 0.1.0" rather than the bare number the parser prints by default.
         foreach (var o in root.Options)
@@ -59,6 +63,12 @@ public static class HostCommandLine
         if (keyText != null && !KeyScript.TryParse(keyText, out keyScript, out var keyError)) errors.Add($"--keys: {keyError}");
         var contentDir = result.GetValue(content);
         if (contentDir != null && !Directory.Exists(contentDir)) errors.Add($"--content: no folder {contentDir}");
+        var roundText = result.GetValue(round);
+        if (roundText != null && roundText is not ("hide" or "seek")) errors.Add($"--round must be hide or seek, not {roundText}");
+        int seekerCount = result.GetValue(seekers);
+        if (seekerCount is < 0 or > 2) errors.Add($"--seekers must be 1 or 2, not {seekerCount}");
+        int pf = result.GetValue(profileFrames);
+        if (pf < 1) errors.Add($"--profile-frames must be 1 or more, not {pf}");
         if (errors.Count > 0)
         {
             foreach (var e in errors) stderr.WriteLine($"hidebox: {e}");
@@ -91,6 +101,10 @@ public static class HostCommandLine
             ContentFolder = contentDir == null ? null : Path.GetFullPath(contentDir),
             RecordPath = result.GetValue(record) is string rp ? Path.GetFullPath(rp) : null,
             RecordedOptions = ShapingOptions(args),
+            Profile = result.GetValue(profile) is { } prof ? Path.GetFullPath(prof) : null,
+            ProfileFrames = pf,
+            Round = roundText,
+            Seekers = seekerCount,
         };
     }
 

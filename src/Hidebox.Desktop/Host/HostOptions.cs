@@ -32,4 +32,12 @@ public sealed record HostOptions
     public Hidebox.Engine.InputRecording? Replay { get; init; }
     /// <summary>The options a replay of this run must start with (those that shape the game, not the run).</summary>
     public IReadOnlyList<string> RecordedOptions { get; init; } = Array.Empty<string>();
+    /// <summary>Time frames of play and write a summary here, then quit (the render benchmark).</summary>
+    public string? Profile { get; init; }
+    /// <summary>Frames of play the profile records.</summary>
+    public int ProfileFrames { get; init; } = 600;
+    /// <summary>Mode of the first round the autoplay brain starts.</summary>
+    public string? Round { get; init; }
+    /// <summary>Number of seekers to start with (1 or 2); 0 keeps the game's choice.</summary>
+    public int Seekers { get; init; }
 }

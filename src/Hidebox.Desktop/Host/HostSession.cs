@@ -19,6 +19,7 @@ public sealed class HostSession : IDisposable
     readonly DataFolderStart _folder;
     NoticeLine? _notice;
     FontCache? _fonts;
+    TextCache? _text;
     Shaders? _shaders;
     SceneRenderer? _scene;
     UiRenderer? _ui;
@@ -57,10 +58,11 @@ public sealed class HostSession : IDisposable
     {
         _fonts = new FontCache();
         _shaders = new Shaders();
-        _scene = new SceneRenderer(_shaders, _fonts);
-        _ui = new UiRenderer(_fonts);
-        _overlay = new OverlayRenderer(_fonts);
-        _notice = new NoticeLine(_fonts);
+        _text = new TextCache();
+        _scene = new SceneRenderer(_shaders, _fonts, _text);
+        _ui = new UiRenderer(_fonts, _text);
+        _overlay = new OverlayRenderer(_fonts, _text);
+        _notice = new NoticeLine(_fonts, _text);
         if (_folder.Notice != null) _notice.Show(_folder.Notice);
         _audio = new RaylibAudioBackend();
         World.Input.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -86,12 +88,21 @@ public sealed class HostSession : IDisposable
         if (_options.Dev) session.SceneBuilt += Hidebox.Game.Dev.DevKeys.AttachTo;
         if (_options.SkipAds && Platform != null) Platform.Screen.SkipAtOnce = true;
         // Nobody at the controls: the brain plays the rounds, menus and offers included.
-        if (_options.Autoplay) session.SceneBuilt += scene => Hidebox.Game.Autoplay.AutoplayBrain.AttachTo(scene.World);
+        session.SceneBuilt += scene =>
+        {
+            if (_options.Seekers > 0 && Hidebox.Game.GameController.instance is { } gc) gc.numberOfSeekers = _options.Seekers;
+            if (!_options.Autoplay) return;
+            var brain = Hidebox.Game.Autoplay.AutoplayBrain.AttachTo(scene.World);
+            if (brain != null && _options.Round != null) brain.nextMode = _options.Round == "seek" ? Hidebox.Game.GameMode.Seek : Hidebox.Game.GameMode.Hide;
+        };
     }
+
+    /// <summary>Set when the run is profiled: frames are timed and the frame rate is never capped.</summary>
+    public FrameProfile? Profile { get; set; }
 
     public void ApplyFrameRate()
     {
-        int fps = World.App.TargetFrameRate;
+        int fps = Profile != null ? 0 : World.App.TargetFrameRate;
         Raylib.SetTargetFPS(fps > 0 ? fps : 0);
     }
 
@@ -128,7 +139,9 @@ public sealed class HostSession : IDisposable
             Raylib.DrawText(_scene.Stats, 110, (int)screen.Y - 22, 18, Color.DarkGray);
         }
         Raylib.EndDrawing();
+        _text!.EndFrame();
         _presentMs += _watch.Elapsed.TotalMilliseconds;
+        Profile?.AddDraw(t1, t2 - t1, _watch.Elapsed.TotalMilliseconds - t2);
         if (_options.Dev && ++_timedFrames == 300)
         {
             Log.Info($"draw per frame over 300 frames: scene {_sceneMs / 300:F2} ms, interface {_uiMs / 300:F2} ms, with present {_presentMs / 300:F2} ms; {_scene.Stats}");
@@ -148,6 +161,7 @@ public sealed class HostSession : IDisposable
         Preferences?.Flush();
         _scene?.Dispose();
         _audio?.Dispose();
+        _text?.Dispose();
         _fonts?.Dispose();
         _shaders?.Dispose();
     }

@@ -12,7 +12,7 @@ public sealed class NoticeLine
     string? _line;
     float _left;
 
-    public NoticeLine(FontCache fonts) => _text = new TextLayoutHelper(fonts);
+    public NoticeLine(FontCache fonts, TextCache text) => _text = new TextLayoutHelper(fonts, text);
 
     public string? Current => _left > 0 ? _line : null;
 

@@ -14,11 +14,15 @@ public sealed class OverlayRenderer
     readonly FontCache _fonts;
     readonly TextLayoutHelper _text;
 
-    public OverlayRenderer(FontCache fonts)
+    public OverlayRenderer(FontCache fonts, TextCache text)
     {
         _fonts = fonts;
-        _text = new TextLayoutHelper(fonts);
+        _text = new TextLayoutHelper(fonts, text);
     }
+
+    // The banner's line, composed again only when its ad changes.
+    Hidebox.Game.Platform.HouseAd? _bannerAd;
+    string _bannerLine = "";
 
     /// <summary>Handles the pointer for an open overlay; returns true when the game must not see it.</summary>
     public bool HandleInput(PlatformServices? platform, InputState input, Vector2 screen)
@@ -64,7 +68,12 @@ public sealed class OverlayRenderer
         Raylib.DrawRectangleRec(r, new Color(30, 30, 40, 235));
         var accent = Accent(banner.Ad.Accent);
         Raylib.DrawRectangleRec(new Rectangle(0, screen.Y - h, 8, h), accent);
-        _text.Draw($"{banner.Ad.Title}  -  {banner.Ad.Body}", new Vector2(20, screen.Y - h * 0.5f), h * 0.42f, Color.White, centred: false);
+        if (!ReferenceEquals(_bannerAd, banner.Ad))
+        {
+            _bannerAd = banner.Ad;
+            _bannerLine = $"{banner.Ad.Title}  -  {banner.Ad.Body}";
+        }
+        _text.Draw(_bannerLine, new Vector2(20, screen.Y - h * 0.5f), h * 0.42f, Color.White, centred: false);
         _text.Draw("AD", new Vector2(screen.X - 36, screen.Y - h * 0.5f), h * 0.3f, new Color(255, 194, 51, 255), centred: true);
     }
 

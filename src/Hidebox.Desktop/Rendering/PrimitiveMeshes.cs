@@ -9,10 +9,24 @@ namespace Hidebox.Desktop.Rendering;
 /// One uploaded low-poly mesh per primitive shape (software GL spends its time on vertices, and the look is
 /// low-poly anyway), each with the local offset that centres it the way the engine's shapes
 /// are defined (Raylib's cylinders and cones stand on the origin; ours are centred on it).
+/// Raylib's generated shapes come as triangle soups; they are welded into indexed meshes (same triangles, same
+/// normals, about a fifth of the vertices to shade), and a CPU copy is kept for the batchers.
 /// </summary>
 public sealed unsafe class PrimitiveMeshes : IDisposable
 {
+    /// <summary>A shape's welded vertices and triangles.</summary>
+    public sealed class ShapeData
+    {
+        public required Vector3[] Positions { get; init; }
+        public required Vector3[] Normals { get; init; }
+        public required ushort[] Indices { get; init; }
+        /// <summary>A sphere around the vertices (in the mesh's own space, before the shape offset).</summary>
+        public Vector3 Centre { get; init; }
+        public float Radius { get; init; }
+    }
+
     readonly RlMesh[] _meshes = new RlMesh[Enum.GetValues<PrimitiveShape>().Length];
+    readonly ShapeData[] _data = new ShapeData[Enum.GetValues<PrimitiveShape>().Length];
     readonly Matrix4x4[] _offsets = new Matrix4x4[Enum.GetValues<PrimitiveShape>().Length];
 
     public PrimitiveMeshes()
@@ -26,13 +40,60 @@ public sealed unsafe class PrimitiveMeshes : IDisposable
         Set(PrimitiveShape.Torus, Raylib.GenMeshTorus(0.25f, 1f, 8, 16), Matrix4x4.CreateRotationX(MathF.PI / 2));
     }
 
-    void Set(PrimitiveShape s, RlMesh m, Matrix4x4 offset)
+    void Set(PrimitiveShape s, RlMesh generated, Matrix4x4 offset)
     {
+        var data = Weld(generated);
+        Raylib.UnloadMesh(generated);
+        var m = new RlMesh(data.Positions.Length, data.Indices.Length / 3);
+        m.AllocVertices();
+        m.AllocNormals();
+        m.AllocIndices();
+        data.Positions.CopyTo(m.VerticesAs<Vector3>());
+        data.Normals.CopyTo(m.NormalsAs<Vector3>());
+        data.Indices.CopyTo(m.IndicesAs<ushort>());
+        Raylib.UploadMesh(ref m, false);
         _meshes[(int)s] = m;
+        _data[(int)s] = data;
         _offsets[(int)s] = offset;
     }
 
+    // Merges corners with the same position and normal; texture coordinates are dropped (nothing samples them).
+    static ShapeData Weld(RlMesh src)
+    {
+        int vc = src.VertexCount;
+        int ic = src.Indices != null ? src.TriangleCount * 3 : vc;
+        var sv = new Span<Vector3>(src.Vertices, vc);
+        var sn = new Span<Vector3>(src.Normals, vc);
+        var map = new Dictionary<(Vector3, Vector3), ushort>();
+        var pos = new List<Vector3>();
+        var norm = new List<Vector3>();
+        var idx = new ushort[ic];
+        for (int k = 0; k < ic; k++)
+        {
+            int i = src.Indices != null ? src.Indices[k] : k;
+            var key = (sv[i], sn[i]);
+            if (!map.TryGetValue(key, out var w))
+            {
+                w = (ushort)pos.Count;
+                map[key] = w;
+                pos.Add(sv[i]);
+                norm.Add(sn[i]);
+            }
+            idx[k] = w;
+        }
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var p in pos) { min = Vector3.Min(min, p); max = Vector3.Max(max, p); }
+        var centre = (min + max) * 0.5f;
+        float r = 0;
+        foreach (var p in pos) r = MathF.Max(r, Vector3.Distance(p, centre));
+        return new ShapeData { Positions = pos.ToArray(), Normals = norm.ToArray(), Indices = idx, Centre = centre, Radius = r };
+    }
+
     public RlMesh Get(PrimitiveShape s) => _meshes[(int)s];
+
+    /// <summary>The shape's welded vertices and triangles on the CPU side.</summary>
+    public ShapeData Data(PrimitiveShape s) => _data[(int)s];
 
     /// <summary>Local correction applied before the object's own transform (row-vector form).</summary>
     public Matrix4x4 Offset(PrimitiveShape s) => _offsets[(int)s];

@@ -23,9 +23,11 @@ public sealed unsafe class SceneRenderer : IDisposable
     readonly PrimitiveMeshes _primitives = new();
     readonly StaticBatcher _static;
     readonly DynamicMeshCache _meshes = new();
+    readonly DynamicBatcher _batcher;
     readonly List<MeshRenderer> _dynamic = new();
     readonly List<MeshRenderer> _staticList = new();
     readonly List<MeshRenderer> _transparent = new();
+    readonly List<MeshRenderer> _opaqueMeshes = new();
     readonly List<TextLabel> _labels = new();
     readonly List<ParticleSystem> _particles = new();
     readonly List<Light> _lights = new();
@@ -33,20 +35,24 @@ public sealed unsafe class SceneRenderer : IDisposable
     readonly Shader _defaultShader;
     Camera? _camera;
 
-    public SceneRenderer(Shaders shaders, FontCache fonts)
+    readonly TextCache _text;
+
+    public SceneRenderer(Shaders shaders, FontCache fonts, TextCache text)
     {
         _shaders = shaders;
         _fonts = fonts;
+        _text = text;
         _material = Raylib.LoadMaterialDefault();
         _defaultShader = _material.Shader;
         _static = new StaticBatcher(_primitives);
+        _batcher = new DynamicBatcher(_primitives);
     }
 
     public Camera3D CurrentCamera { get; private set; }
 
 
     /// <summary>What the last frame drew (shown with the developer overlay).</summary>
-    public string Stats => $"rebuilds {_static.Rebuilds} static {_staticList.Count}  dynamic {_dynamic.Count}  labels {_labels.Count}  particles {_particles.Count}";
+    public string Stats => $"rebuilds {_static.Rebuilds} static {_staticList.Count}  dynamic {_dynamic.Count} culled {_batcher.Culled}  labels {_labels.Count}  particles {_particles.Count}";
 
     public void Draw(World world, Vector2 screen)
     {
@@ -71,6 +77,11 @@ public sealed unsafe class SceneRenderer : IDisposable
         RenderQueries.GatherRenderers(world, _dynamic, _staticList);
         var rs = world.GetSystem<RenderingSystem>();
 
+        // Raylib's perspective: 0.01 to 1000 units, the window's aspect.
+        var viewProj = Matrix4x4.CreateLookAt(rl.Position, rl.Target, rl.Up) *
+                       Matrix4x4.CreatePerspectiveFieldOfView(rl.FovY * MathF.PI / 180f, screen.X / MathF.Max(1, screen.Y), 0.01f, 1000f);
+        var view = Frustum.From(viewProj);
+
         Raylib.BeginMode3D(rl);
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
@@ -78,17 +89,22 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.SetCullFace(0);
 
-        _static.Draw(_staticList, rs?.StaticVersion ?? 0, _shaders, ref _material);
-        foreach (var r in _staticList)
-            if (r.UsesMesh) DrawRenderer(r); // built meshes are drawn as they are; only primitives are merged
-
+        // Opaque things roughly front to back: what moves stands on the map, and the map's floor comes last.
         _transparent.Clear();
+        _opaqueMeshes.Clear();
+        _batcher.Begin();
         foreach (var r in _dynamic)
         {
             var m = r.Material;
             if (m != null && (m.IsTransparent || m.Shader is ShaderKind.Transparent or ShaderKind.Hologram)) { _transparent.Add(r); continue; }
-            DrawRenderer(r);
+            if (r.UsesMesh) _opaqueMeshes.Add(r);
+            else _batcher.Add(LookOf(m, r.Shape), r.Shape, r.Transform.LocalToWorld, ToRl(m?.Color ?? EColor.White), view);
         }
+        _batcher.Draw(_shaders, _defaultShader, ref _material);
+        foreach (var r in _opaqueMeshes) DrawRenderer(r);
+        foreach (var r in _staticList)
+            if (r.UsesMesh) DrawRenderer(r); // built meshes are drawn as they are; only primitives are merged
+        _static.Draw(_staticList, rs?.StaticVersion ?? 0, _shaders, ref _material);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
@@ -104,6 +120,18 @@ public sealed unsafe class SceneRenderer : IDisposable
 
         DrawLabels(world, cam, screen);
         _meshes.EndFrame();
+    }
+
+    static readonly EColor DefaultShadow = new(0.62f, 0.62f, 0.72f);
+
+    // The ramp an opaque material is drawn with (the same defaults as a single draw uses).
+    static DynamicBatcher.Look LookOf(Hidebox.Engine.Rendering.Material? m, PrimitiveShape shape)
+    {
+        if (m != null && m.Shader != ShaderKind.Toon) return new DynamicBatcher.Look(false, false, default, 0, 0);
+        var s = m != null && m.TryGetColor("_SColor", out var sc) ? sc : DefaultShadow;
+        return new DynamicBatcher.Look(true, StaticBatcher.IsFlat(shape), new Vector4(s.R, s.G, s.B, 1),
+            m != null && m.TryGetFloat("_RampThreshold", out var th) ? th : 0.5f,
+            m != null && m.TryGetFloat("_RampSmooth", out var sm) ? sm : 0.1f);
     }
 
     void DrawRenderer(MeshRenderer r)
@@ -151,6 +179,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
         _material.Shader = shader;
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(color);
+        DrawStats.Meshes++;
         Raylib.DrawMesh(mesh, _material, Matrix4x4.Transpose(model));
     }
 
@@ -202,7 +231,7 @@ public sealed unsafe class SceneRenderer : IDisposable
                 if (p.Z <= 0.1f) continue;
                 float size = l.Size;
                 var font = _fonts.Get(size, out _);
-                var m = Raylib.MeasureTextEx(font, l.Text, size, 0);
+                var m = _text.Measure(font, l.Text, size);
                 var pos = new Vector2(MathF.Round(p.X - m.X * 0.5f), MathF.Round(p.Y - m.Y * 0.5f));
                 if (pass == 0)
                 {
@@ -210,9 +239,9 @@ public sealed unsafe class SceneRenderer : IDisposable
                     var oc = ToRl(l.OutlineColor);
                     for (int dx = -1; dx <= 1; dx++)
                         for (int dy = -1; dy <= 1; dy++)
-                            if (dx != 0 || dy != 0) Raylib.DrawTextEx(font, l.Text, pos + new Vector2(dx, dy) * ow, size, 0, oc);
+                            if (dx != 0 || dy != 0) _text.Draw(font, l.Text, pos + new Vector2(dx, dy) * ow, size, oc);
                 }
-                else Raylib.DrawTextEx(font, l.Text, pos, size, 0, ToRl(l.Color));
+                else _text.Draw(font, l.Text, pos, size, ToRl(l.Color));
             }
     }
 
@@ -223,6 +252,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         _static.Dispose();
+        _batcher.Dispose();
         _meshes.Dispose();
         _primitives.Dispose();
     }

@@ -56,6 +56,47 @@ public sealed class Shaders : IDisposable
         }
         """;
 
+    // The toon ramp and rim worked out per vertex, for faces that are flat (boxes, floor tiles): their normal is the
+    // same at every corner, so the ramp comes out as the per-pixel shader's, and the faint rim is interpolated.
+    // Software GL then shades those pixels with a plain colour copy, most of the screen being floor and walls.
+    const string FlatVs = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDir;
+        uniform vec4 shadowColor;
+        uniform float rampThreshold;
+        uniform float rampSmooth;
+        uniform vec3 viewPos;
+        uniform float rimPower;
+        out vec4 fragColor;
+        void main()
+        {
+            vec3 p = vec3(matModel * vec4(vertexPosition, 1.0));
+            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            float ndl = dot(n, -normalize(lightDir));
+            float t = smoothstep(rampThreshold - rampSmooth * 0.5, rampThreshold + rampSmooth * 0.5, ndl * 0.5 + 0.5);
+            vec4 base = colDiffuse * vertexColor;
+            vec3 rgb = mix(base.rgb * shadowColor.rgb, base.rgb, t);
+            vec3 v = normalize(viewPos - p);
+            float rim = pow(1.0 - clamp(dot(n, v), 0.0, 1.0), rimPower) * 0.18;
+            fragColor = vec4(rgb + rim, base.a);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    const string FlatFs = """
+        #version 330
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main() { finalColor = fragColor; }
+        """;
+
     const string HologramFs = """
         #version 330
         in vec3 fragPosition;
@@ -102,12 +143,16 @@ public sealed class Shaders : IDisposable
         """;
 
     public Shader Toon { get; }
+    /// <summary>The toon look shaded per vertex, for flat faces.</summary>
+    public Shader ToonFlat { get; }
     public Shader Hologram { get; }
     public Shader VertexColor { get; }
     public bool ToonValid { get; }
     public bool HologramValid { get; }
+    public bool ToonFlatValid { get; }
 
     readonly int _toonLight, _toonShadow, _toonThreshold, _toonSmooth, _toonView, _toonRim;
+    readonly int _flatLight, _flatShadow, _flatThreshold, _flatSmooth, _flatView, _flatRim;
     readonly int _holoColor, _holoView, _holoMin, _holoMax, _holoTime;
 
     public Shaders()
@@ -115,6 +160,16 @@ public sealed class Shaders : IDisposable
         Toon = Load(LitVs, ToonFs, "toon", out bool toonOk);
         Hologram = Load(LitVs, HologramFs, "hologram", out bool holoOk);
         VertexColor = Load(ColorVs, ColorFs, "vertex colour", out _);
+        ToonFlat = Load(FlatVs, FlatFs, "flat toon", out bool flatOk);
+        // Without its flat twin the toon shader draws flat faces too.
+        if (!flatOk) ToonFlat = Toon;
+        ToonFlatValid = flatOk;
+        _flatLight = Raylib.GetShaderLocation(ToonFlat, "lightDir");
+        _flatShadow = Raylib.GetShaderLocation(ToonFlat, "shadowColor");
+        _flatThreshold = Raylib.GetShaderLocation(ToonFlat, "rampThreshold");
+        _flatSmooth = Raylib.GetShaderLocation(ToonFlat, "rampSmooth");
+        _flatView = Raylib.GetShaderLocation(ToonFlat, "viewPos");
+        _flatRim = Raylib.GetShaderLocation(ToonFlat, "rimPower");
         ToonValid = toonOk;
         HologramValid = holoOk;
         _toonLight = Raylib.GetShaderLocation(Toon, "lightDir");
@@ -145,6 +200,10 @@ public sealed class Shaders : IDisposable
         Raylib.SetShaderValue(Hologram, _holoView, viewPos, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Hologram, _holoTime, time, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(Toon, _toonRim, 3f, ShaderUniformDataType.Float);
+        if (!ToonFlatValid) return;
+        Raylib.SetShaderValue(ToonFlat, _flatView, viewPos, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(ToonFlat, _flatLight, lightDir, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(ToonFlat, _flatRim, 3f, ShaderUniformDataType.Float);
     }
 
     /// <summary>Sets the toon ramp ("_SColor", "_RampThreshold", "_RampSmooth").</summary>
@@ -161,6 +220,10 @@ public sealed class Shaders : IDisposable
         Raylib.SetShaderValue(Toon, _toonShadow, shadowColor, ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(Toon, _toonThreshold, threshold, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(Toon, _toonSmooth, smooth, ShaderUniformDataType.Float);
+        if (!ToonFlatValid) return;
+        Raylib.SetShaderValue(ToonFlat, _flatShadow, shadowColor, ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(ToonFlat, _flatThreshold, threshold, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(ToonFlat, _flatSmooth, smooth, ShaderUniformDataType.Float);
     }
 
     /// <summary>Sets the hologram look ("_HologramColor", "_NDVMinFrag", "_NDVMaxFrag").</summary>
@@ -175,5 +238,6 @@ public sealed class Shaders : IDisposable
     {
         if (ToonValid) Raylib.UnloadShader(Toon);
         if (HologramValid) Raylib.UnloadShader(Hologram);
+        if (ToonFlatValid) Raylib.UnloadShader(ToonFlat);
     }
 }

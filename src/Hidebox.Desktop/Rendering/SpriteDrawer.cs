@@ -11,11 +11,28 @@ namespace Hidebox.Desktop.Rendering;
 public sealed class SpriteDrawer
 {
     readonly FontCache _fonts;
+    readonly TextCache _text;
+    readonly Dictionary<string, string> _labels = new(StringComparer.Ordinal);
     static readonly Color Dark = new(43, 43, 43, 255);
     static readonly Color Gold = new(255, 194, 51, 255);
     static readonly Color Cardboard = new(201, 148, 92, 255);
 
-    public SpriteDrawer(FontCache fonts) => _fonts = fonts;
+    public SpriteDrawer(FontCache fonts, TextCache text)
+    {
+        _fonts = fonts;
+        _text = text;
+    }
+
+    // The text part of an id such as "digit-3" or "skill-Speed", cut once.
+    string Label(string id, int from, int length)
+    {
+        if (!_labels.TryGetValue(id, out var label))
+        {
+            label = id.Substring(from, Math.Min(length, id.Length - from));
+            _labels[id] = label;
+        }
+        return label;
+    }
 
     public bool Draw(string id, UIRect r, Color tint)
     {
@@ -102,24 +119,24 @@ public sealed class SpriteDrawer
         }
         if (id.StartsWith("digit-", StringComparison.Ordinal))
         {
-            var label = id[6..];
+            var label = Label(id, 6, int.MaxValue);
             var font = _fonts.Get(s, out _);
-            var size = Raylib.MeasureTextEx(font, label, s, 0);
+            var size = _text.Measure(font, label, s);
             var pos = new Vector2(c.X - size.X * 0.5f, c.Y - size.Y * 0.5f);
             for (int dx = -3; dx <= 3; dx += 3)
                 for (int dy = -3; dy <= 3; dy += 3)
-                    Raylib.DrawTextEx(font, label, pos + new Vector2(dx, dy), s, 0, Dark);
-            Raylib.DrawTextEx(font, label, pos, s, 0, tint);
+                    _text.Draw(font, label, pos + new Vector2(dx, dy), s, Dark);
+            _text.Draw(font, label, pos, s, tint);
             return true;
         }
         if (id.StartsWith("skill-", StringComparison.Ordinal))
         {
             Raylib.DrawCircleV(c, rad, Mul(new Color(155, 89, 255, 255), tint));
             Raylib.DrawRing(c, rad * 0.84f, rad, 0, 360, 32, Fade(Color.White, 0.8f));
-            var glyph = id[6..].Length > 0 ? id[6..7] : "?";
+            var glyph = id.Length > 6 ? Label(id, 6, 1) : "?";
             var font = _fonts.Get(s * 0.6f, out _);
-            var m = Raylib.MeasureTextEx(font, glyph, s * 0.6f, 0);
-            Raylib.DrawTextEx(font, glyph, c - m * 0.5f, s * 0.6f, 0, Color.White);
+            var m = _text.Measure(font, glyph, s * 0.6f);
+            _text.Draw(font, glyph, c - m * 0.5f, s * 0.6f, Color.White);
             return true;
         }
         return false;

@@ -9,13 +9,16 @@ namespace Hidebox.Desktop.Rendering;
 
 /// <summary>
 /// Merges every static primitive renderer (walls, floors, props) into a few vertex-coloured meshes drawn with the
-/// toon shader in one call each; rebuilt only when the static geometry changes (a map loads).
+/// toon shader in one call each; rebuilt only when the static geometry changes (a map loads). Flat-faced shapes
+/// (boxes, planes) go into their own meshes for the per-vertex toon shader.
 /// </summary>
 public sealed unsafe class StaticBatcher : IDisposable
 {
     const int MaxVertices = 65000;
     readonly PrimitiveMeshes _primitives;
     readonly List<RlMesh> _batches = new();
+    readonly List<bool> _flat = new();
+    readonly List<MeshRenderer> _order = new();
     readonly List<MeshRenderer> _rest = new();
     int _version = -1;
     int _count = -1;
@@ -26,10 +29,14 @@ public sealed unsafe class StaticBatcher : IDisposable
     {
         if (version != _version || statics.Count != _count) Rebuild(statics, version);
         if (_batches.Count == 0) return;
-        material.Shader = shaders.Toon;
         material.Maps[(int)MaterialMapIndex.Albedo].Color = Color.White;
         shaders.SetToon(new Vector4(0.7f, 0.7f, 0.8f, 1f), 0.5f, 0.12f);
-        foreach (var b in _batches) Raylib.DrawMesh(b, material, Matrix4x4.Identity);
+        for (int i = 0; i < _batches.Count; i++)
+        {
+            material.Shader = _flat[i] ? shaders.ToonFlat : shaders.Toon;
+            Raylib.DrawMesh(_batches[i], material, Matrix4x4.Identity);
+        }
+        DrawStats.Meshes += _batches.Count;
     }
 
     public int Rebuilds { get; private set; }
@@ -39,6 +46,7 @@ public sealed unsafe class StaticBatcher : IDisposable
         Rebuilds++;
         foreach (var b in _batches) Raylib.UnloadMesh(b);
         _batches.Clear();
+        _flat.Clear();
         _version = version;
         _count = statics.Count;
 
@@ -46,40 +54,56 @@ public sealed unsafe class StaticBatcher : IDisposable
         var norms = new List<Vector3>();
         var cols = new List<Color>();
         var idx = new List<ushort>();
+        _order.Clear();
         foreach (var r in statics)
+            if (r.ResolveMesh() == null) _order.Add(r); // only primitives are merged
+        // Curved shapes first, then flat ones, each in the scene's order: coplanar faces (a wall and its trim) keep
+        // the overlap they had, since the later one wins a depth tie.
+        int curved = 0;
+        for (int i = 0; i < _order.Count; i++)
+            if (!IsFlat(_order[i].Shape)) _order.Insert(curved++, Take(_order, i));
+        bool flat = false;
+        foreach (var r in _order)
         {
-            if (r.ResolveMesh() != null) continue; // only primitives are merged
-            var src = _primitives.Get(r.Shape);
+            if (IsFlat(r.Shape) != flat)
+            {
+                Flush(verts, norms, cols, idx, flat);
+                flat = true;
+            }
+            var src = _primitives.Data(r.Shape);
             var model = _primitives.Offset(r.Shape) * r.Transform.LocalToWorld;
             var normalM = model;
             normalM.Translation = Vector3.Zero;
             Matrix4x4.Invert(normalM, out var inv);
             var nm = Matrix4x4.Transpose(inv);
             var c = SceneRenderer.ToRl(r.Material?.Color ?? Hidebox.Engine.Rendering.Color.White);
-            int vc = src.VertexCount;
-            if (verts.Count + vc > MaxVertices) Flush(verts, norms, cols, idx);
+            int vc = src.Positions.Length;
+            if (verts.Count + vc > MaxVertices) Flush(verts, norms, cols, idx, flat);
             int baseIndex = verts.Count;
-            var sv = new Span<Vector3>(src.Vertices, vc);
-            var sn = new Span<Vector3>(src.Normals, vc);
             for (int i = 0; i < vc; i++)
             {
-                verts.Add(Vector3.Transform(sv[i], model));
-                norms.Add(Vector3.Normalize(Vector3.TransformNormal(sn[i], nm)));
+                verts.Add(Vector3.Transform(src.Positions[i], model));
+                norms.Add(Vector3.Normalize(Vector3.TransformNormal(src.Normals[i], nm)));
                 cols.Add(c);
             }
-            if (src.Indices != null)
-            {
-                var si = new Span<ushort>(src.Indices, src.TriangleCount * 3);
-                foreach (var i in si) idx.Add((ushort)(baseIndex + i));
-            }
-            else
-                for (int i = 0; i < vc; i++) idx.Add((ushort)(baseIndex + i));
+            foreach (var i in src.Indices) idx.Add((ushort)(baseIndex + i));
         }
-        Flush(verts, norms, cols, idx);
+        Flush(verts, norms, cols, idx, flat);
+        _order.Clear();
         NativeHeap.Trim(); // the last map's batches are gone
     }
 
-    void Flush(List<Vector3> verts, List<Vector3> norms, List<Color> cols, List<ushort> idx)
+    static MeshRenderer Take(List<MeshRenderer> list, int i)
+    {
+        var r = list[i];
+        list.RemoveAt(i);
+        return r;
+    }
+
+    /// <summary>Shapes whose faces are flat: one normal per face, so they can be shaded per vertex.</summary>
+    public static bool IsFlat(PrimitiveShape s) => s is PrimitiveShape.Cube or PrimitiveShape.Plane;
+
+    void Flush(List<Vector3> verts, List<Vector3> norms, List<Color> cols, List<ushort> idx, bool flat)
     {
         if (verts.Count == 0) return;
         var m = new RlMesh(verts.Count, idx.Count / 3);
@@ -95,6 +119,7 @@ public sealed unsafe class StaticBatcher : IDisposable
         for (int i = 0; i < idx.Count; i++) ix[i] = idx[i];
         Raylib.UploadMesh(ref m, false);
         _batches.Add(m);
+        _flat.Add(flat);
         verts.Clear(); norms.Clear(); cols.Clear(); idx.Clear();
     }
 

@@ -9,10 +9,15 @@ namespace Hidebox.Desktop.Rendering;
 public sealed class TextLayout
 {
     readonly FontCache _fonts;
+    readonly TextCache _text;
     readonly List<(string Text, Color Color, float Size, float Width)> _pieces = new();
     readonly List<(int Start, int End, float Width, float Height)> _lines = new();
 
-    public TextLayout(FontCache fonts) => _fonts = fonts;
+    public TextLayout(FontCache fonts, TextCache text)
+    {
+        _fonts = fonts;
+        _text = text;
+    }
 
     public void Draw(UiText text, UIColor tint)
     {
@@ -25,22 +30,13 @@ public sealed class TextLayout
         _lines.Clear();
 
         // Split runs into words (keeping spaces) so lines can wrap between them.
-        foreach (var run in runs)
+        for (int r = 0; r < runs.Count; r++)
         {
+            var run = runs[r];
             float size = run.Size > 0 ? run.Size * scale : baseSize;
             var color = UiRenderer.ToColor(run.Color * new UIColor(1, 1, 1, tint.A));
-            int i = 0;
-            var s = run.Text;
-            while (i < s.Length)
-            {
-                if (s[i] == '\n') { _pieces.Add(("\n", color, size, 0)); i++; continue; }
-                int j = i;
-                while (j < s.Length && s[j] != ' ' && s[j] != '\n') j++;
-                while (j < s.Length && s[j] == ' ') j++;
-                var word = s[i..j];
-                _pieces.Add((word, color, size, Measure(word, size)));
-                i = j;
-            }
+            foreach (var word in _text.Words(run.Text))
+                _pieces.Add((word, color, size, word == "\n" ? 0 : Measure(word, size)));
         }
 
         float maxWidth = text.Wrap ? rect.Width : float.MaxValue;
@@ -95,9 +91,9 @@ public sealed class TextLayout
                     for (int dx = -1; dx <= 1; dx++)
                         for (int dy = -1; dy <= 1; dy++)
                             if (dx != 0 || dy != 0)
-                                Raylib.DrawTextEx(font, p.Text, pos + new Vector2(dx * ow, dy * ow), p.Size, 0, outline);
+                                _text.Draw(font, p.Text, pos + new Vector2(dx * ow, dy * ow), p.Size, outline);
                 }
-                Raylib.DrawTextEx(font, p.Text, pos, p.Size, 0, p.Color);
+                _text.Draw(font, p.Text, pos, p.Size, p.Color);
                 x += p.Width;
             }
             y += line.Height * 1.1f;
@@ -107,6 +103,6 @@ public sealed class TextLayout
     public float Measure(string s, float size)
     {
         var font = _fonts.Get(size, out _);
-        return Raylib.MeasureTextEx(font, s, size, 0).X;
+        return _text.Measure(font, s, size).X;
     }
 }

@@ -15,11 +15,11 @@ public sealed class UiRenderer
     readonly List<Graphic> _graphics = new();
     readonly TextLayout _layout;
 
-    public UiRenderer(FontCache fonts)
+    public UiRenderer(FontCache fonts, TextCache text)
     {
         _fonts = fonts;
-        _sprites = new SpriteDrawer(fonts);
-        _layout = new TextLayout(fonts);
+        _sprites = new SpriteDrawer(fonts, text);
+        _layout = new TextLayout(fonts, text);
     }
 
     public void Draw(World world)
