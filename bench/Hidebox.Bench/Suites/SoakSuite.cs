@@ -13,9 +13,10 @@ namespace Hidebox.Bench.Suites;
 /// Plays many autoplayed rounds headless, menus and ad cards included, and checks every frame for what must never
 /// happen: a NaN position, a character outside the map or deep in a wall, hider and object counts that disagree
 /// with the characters, a round running past its clock, an error line the game does not log on purpose. After each
-/// round it collects garbage and records the managed heap, the world's object count and the working set; both must
-/// stay flat. Sessions of a few rounds each get a new world and seed, and walk every map, both modes and one and
-/// two seekers; ad cards are answered at random (watched, skipped, or never filled so the request fails).
+/// round it collects garbage and records the managed heap, the world's object count and the working set; all three
+/// must stay flat, and no ended session's world may stay reachable (a static holding it keeps its whole scene).
+/// Sessions of a few rounds each get a new world and seed, and walk every map, both modes and one and two seekers;
+/// ad cards are answered at random (watched, skipped, or never filled so the request fails).
 /// </summary>
 public sealed class SoakSuite : BenchSuite
 {
@@ -26,6 +27,10 @@ public sealed class SoakSuite : BenchSuite
     const float MaxSecondsBetweenRounds = 120f;
     const float ClockGraceSeconds = 6f;
     const long SessionHeapSlack = 3 * 1048576;
+    // The working set settles once every map has been played and the JIT is done: from then on it stays within this
+    // of where it settled (a leak of a few MB a map change crosses it within a few hundred rounds).
+    const int WorkingSetSettleRounds = 36;
+    const long WorkingSetSlack = 24 * 1048576;
 
     // Lines the game logs at error level on purpose (the ad and review flows report themselves so).
     static readonly string[] ExpectedErrors =
@@ -55,7 +60,9 @@ public sealed class SoakSuite : BenchSuite
         var oldWorlds = new List<WeakReference>();
         long sessionBase = 0;
         long frames = 0;
-        output.WriteLine($"{"round",5} {"session",7} {"map",3} {"mode",4} {"seek",4} {"frames",6} {"heap MB",8} {"objects",7} {"ws MB",6}  end");
+        long wsBase = 0, wsFirst = 0, wsLast = 0, wsMost = 0;
+        bool wsFault = false, aliveFault = false;
+        output.WriteLine($"{"round",5} {"session",7} {"map",3} {"mode",4} {"seek",4} {"frames",6} {"heap MB",8} {"objects",7} {"ws MB",6} {"alive",5}  end");
         try
         {
             while (played < rounds)
@@ -86,9 +93,25 @@ public sealed class SoakSuite : BenchSuite
                         if (objectsPerMap.TryGetValue(end.Map, out var first) && objects > first + first / 20 + 20)
                             faults.Add($"{where}: map {end.Map} holds {objects} objects after its round, {first} the first time");
                         else objectsPerMap.TryAdd(end.Map, objects);
-                        long ws = Process.GetCurrentProcess().WorkingSet64;
+                        long ws = WorkingSet();
                         played++;
-                        output.WriteLine($"{played,5} {session,7} {end.Map,3} {(mode == GameMode.Hide ? "hide" : "seek"),4} {seekers,4} {end.Frames,6} {bytes / 1048576.0,8:0.0} {objects,7} {ws / 1048576.0,6:0}  {end.Text}");
+                        if (played == 1) wsFirst = ws;
+                        wsLast = ws;
+                        wsMost = Math.Max(wsMost, ws);
+                        if (played == Math.Min(WorkingSetSettleRounds, rounds)) wsBase = ws;
+                        else if (wsBase > 0 && ws > wsBase + WorkingSetSlack && !wsFault)
+                        {
+                            wsFault = true;
+                            faults.Add($"{where}: the working set grew from {wsBase / 1048576.0:0} MB (round {WorkingSetSettleRounds}) to {ws / 1048576.0:0} MB");
+                        }
+                        // Worlds of ended sessions: the one ended last may still be finishing a task; none before it.
+                        int alive = oldWorlds.Take(Math.Max(0, oldWorlds.Count - 1)).Count(w => w.IsAlive);
+                        if (alive > 0 && !aliveFault)
+                        {
+                            aliveFault = true;
+                            faults.Add($"{where}: {alive} worlds of ended sessions are still reachable");
+                        }
+                        output.WriteLine($"{played,5} {session,7} {end.Map,3} {(mode == GameMode.Hide ? "hide" : "seek"),4} {seekers,4} {end.Frames,6} {bytes / 1048576.0,8:0.0} {objects,7} {ws / 1048576.0,6:0} {alive,5}  {end.Text}");
                         if (faults.Count > 50) throw new InvalidOperationException("more than 50 faults; stopping");
                     }
                 }
@@ -112,14 +135,23 @@ public sealed class SoakSuite : BenchSuite
         GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
         GC.WaitForPendingFinalizers();
         GC.Collect();
-        int alive = oldWorlds.Take(Math.Max(0, oldWorlds.Count - 1)).Count(w => w.IsAlive);
-        // Across sessions the process keeps every ended world reachable through a static somewhere; the shipped
-        // game has one world, so this is a figure to watch, not a fault.
-        output.WriteLine($"worlds of ended sessions still reachable: {alive} of {Math.Max(0, oldWorlds.Count - 1)}");
-        if (heap.Count > 0) output.WriteLine($"managed heap after a round: {heap[0] / 1048576.0:0.0} MB first, {heap[^1] / 1048576.0:0.0} MB last, {heap.Max() / 1048576.0:0.0} MB most");
+        int stillAlive = oldWorlds.Take(Math.Max(0, oldWorlds.Count - 1)).Count(w => w.IsAlive);
+        output.WriteLine($"worlds of ended sessions still reachable: {stillAlive} of {Math.Max(0, oldWorlds.Count - 1)}");
+        if (stillAlive > 0 && !aliveFault) faults.Add($"{stillAlive} worlds of ended sessions are still reachable at the end");
+        if (heap.Count > 0)
+        {
+            output.WriteLine($"managed heap after a round: {heap[0] / 1048576.0:0.0} MB first, {heap[^1] / 1048576.0:0.0} MB last, {heap.Max() / 1048576.0:0.0} MB most");
+            output.WriteLine($"working set after a round: {wsFirst / 1048576.0:0} MB first, {wsBase / 1048576.0:0} MB at round {Math.Min(WorkingSetSettleRounds, played)}, {wsLast / 1048576.0:0} MB last, {wsMost / 1048576.0:0} MB most");
+        }
         output.WriteLine($"{played} rounds, {frames} frames in {watch.Elapsed.TotalSeconds:0} s; {faults.Count} faults");
         foreach (var f in faults.Take(50)) output.WriteLine("  fault: " + f);
         if (faults.Count > 0) Environment.ExitCode = 1;
+    }
+
+    static long WorkingSet()
+    {
+        using var self = Process.GetCurrentProcess();
+        return self.WorkingSet64;
     }
 
     readonly record struct RoundEnd(int Map, int Frames, string Text);

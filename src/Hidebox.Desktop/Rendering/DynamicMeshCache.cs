@@ -106,6 +106,7 @@ public sealed unsafe class DynamicMeshCache : IDisposable
             if (e.Capacity > 0) Raylib.UnloadMesh(e.Mesh);
             _entries.Remove(k);
         }
+        if (_stale.Count > 0) NativeHeap.Trim();
     }
 
     public void Dispose()

@@ -90,6 +90,7 @@ public sealed unsafe class StaticBatcher : IDisposable
         }
         Flush(verts, norms, cols, idx, flat);
         _order.Clear();
+        NativeHeap.Trim(); // the last map's batches are gone
     }
 
     static MeshRenderer Take(List<MeshRenderer> list, int i)
