@@ -291,8 +291,10 @@ public sealed class PauseMenu : Behaviour
         if (root == null) return;
         foreach (var s in root.GetAllInChildren<Selectable>(includeInactive: true))
         {
-            if (layout.CancelButtons.Contains(s.Owner.Name)) s.IsCancel = true;
-            if (layout.DefaultButtons.Contains(s.Owner.Name)) s.IsDefault = true;
+            // Some screens put the button on its face: the name is the object above.
+            string name = s.Owner.Name == "Face" && s.Transform.Parent != null ? s.Transform.Parent.Owner.Name : s.Owner.Name;
+            if (layout.CancelButtons.Contains(name)) s.IsCancel = true;
+            if (layout.DefaultButtons.Contains(name)) s.IsDefault = true;
         }
     }
 
