@@ -26,9 +26,11 @@ public sealed class FocusNavigator : WorldSystem
 
     readonly List<Graphic> _graphics = new();
     readonly List<Selectable> _reachable = new();
+    readonly HashSet<Selectable> _known = new(ReferenceEqualityComparer.Instance);
     Vector2 _heldDirection;
     float _heldFor, _sinceRepeat, _sinceScreen;
     bool _takenLastFrame;
+    Vector2 _lastPointer;
 
     public static FocusNavigator For(World world) => world.GetSystem<FocusNavigator>() ?? world.AddSystem(new FocusNavigator());
 
@@ -41,6 +43,10 @@ public sealed class FocusNavigator : WorldSystem
     /// <summary>Set by the host for a frame in which something drawn over the interface (an advertisement card)
     /// took the keys: that frame and the next are left alone, so one Escape does not close a card and pause too.</summary>
     public bool InputTaken { get; set; }
+
+    /// <summary>Called once for each button the first time it can be reached, so the game can mark back and main
+    /// buttons of screens built (or filled) after it started.</summary>
+    public Action<Selectable>? Discovered { get; set; }
 
     /// <summary>Escape or the east button with no back button on the screen (the game pauses, or asks to quit).</summary>
     public event Action? BackPressed;
@@ -80,8 +86,12 @@ public sealed class FocusNavigator : WorldSystem
             Focused = DefaultOf(_reachable);
             _sinceScreen = 0f;
         }
-        foreach (var s in _reachable)
-            if (s.IsHovered) Focused = s;
+        // The pointer moving over a button takes the focus; one resting where it was leaves the keys alone.
+        bool moved = Vector2.DistanceSquared(input.PointerPosition, _lastPointer) > 0.25f;
+        _lastPointer = input.PointerPosition;
+        if (moved || input.PointerPressed)
+            foreach (var s in _reachable)
+                if (s.IsHovered) Focused = s;
 
         if (back)
         {
@@ -153,6 +163,7 @@ public sealed class FocusNavigator : WorldSystem
             var hit = canvas.HitTest(c);
             if (hit == null || !ReferenceEquals(CanvasSystem.HandlerOf(hit), s)) continue;
             _reachable.Add(s);
+            if (_known.Add(s)) Discovered?.Invoke(s);
         }
         _graphics.Clear();
         SortReadingOrder(_reachable);

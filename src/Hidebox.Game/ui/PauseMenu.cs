@@ -40,6 +40,7 @@ public sealed class PauseMenu : Behaviour
     {
         _navigator = FocusNavigator.For(W);
         _navigator.KeysToGameplay = KeysToGameplay;
+        _navigator.Discovered = Mark;
         _navigator.BackPressed += OnBack;
         W.App.FocusChanged += OnFocusChanged;
     }
@@ -47,14 +48,14 @@ public sealed class PauseMenu : Behaviour
     public override void OnDestroy()
     {
         _navigator.BackPressed -= OnBack;
-        if (_navigator.KeysToGameplay == KeysToGameplay) _navigator.KeysToGameplay = null;
+        _navigator.KeysToGameplay = null;
+        _navigator.Discovered = null;
         W.App.FocusChanged -= OnFocusChanged;
         if (_open) W.Time.Paused = false;
     }
 
     public override void Start()
     {
-        MarkButtons();
         ApplyVolumes();
         ShowSettings();
     }
@@ -285,17 +286,12 @@ public sealed class PauseMenu : Behaviour
     UIManager? ui => GameSession.For(W).UIManager;
 
     // Escape presses the named back buttons; the focus starts on the named main ones.
-    void MarkButtons()
+    void Mark(Selectable s)
     {
-        var root = ui?.mainCanvas;
-        if (root == null) return;
-        foreach (var s in root.GetAllInChildren<Selectable>(includeInactive: true))
-        {
-            // Some screens put the button on its face: the name is the object above.
-            string name = s.Owner.Name == "Face" && s.Transform.Parent != null ? s.Transform.Parent.Owner.Name : s.Owner.Name;
-            if (layout.CancelButtons.Contains(name)) s.IsCancel = true;
-            if (layout.DefaultButtons.Contains(name)) s.IsDefault = true;
-        }
+        // Some screens put the button on its face: the name is the object above.
+        string name = s.Owner.Name == "Face" && s.Transform.Parent != null ? s.Transform.Parent.Owner.Name : s.Owner.Name;
+        if (layout.CancelButtons.Contains(name)) s.IsCancel = true;
+        if (layout.DefaultButtons.Contains(name)) s.IsDefault = true;
     }
 
     // The controls lines follow the input last used: a gamepad, the mouse, or the keys.
