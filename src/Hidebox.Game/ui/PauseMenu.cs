@@ -73,6 +73,9 @@ public sealed class PauseMenu : Behaviour
             _inBook = false;
             pausePanel.SetActive(true);
         }
+        // The window keys work on every screen; the host applies what they change.
+        if (input.IsKeyPressed(Key.F11)) Change(s => s.Fullscreen = !s.Fullscreen, click: false);
+        if (input.IsKeyPressed(Key.F3)) Change(s => s.ShowFrameRate = !s.ShowFrameRate, click: false);
         FollowInputKind(input);
     }
 
@@ -185,14 +188,14 @@ public sealed class PauseMenu : Behaviour
 
     public void ToggleFrameRate() => Change(s => s.ShowFrameRate = !s.ShowFrameRate);
 
-    void Change(Action<GameSettings> change)
+    void Change(Action<GameSettings> change, bool click = true)
     {
         var s = Settings;
         change(s);
         s.Changed();
         var store = GameSession.For(W).Preferences;
         if (store != null) s.Write(store);
-        UIManager.PlayClick();
+        if (click) UIManager.PlayClick();
         ApplyVolumes();
         ShowSettings();
     }
