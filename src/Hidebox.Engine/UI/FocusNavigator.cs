@@ -175,12 +175,13 @@ public sealed class FocusNavigator : WorldSystem
     {
         Selectable best = list[0];
         float bestArea = -1f;
+        int bestPriority = 0;
         foreach (var s in list)
         {
-            if (s.IsDefault) return s;
             var r = RectOf(s);
             float area = r.Width * r.Height;
-            if (area > bestArea + 0.5f) (best, bestArea) = (s, area);
+            if (s.FocusPriority > bestPriority || (s.FocusPriority == bestPriority && area > bestArea + 0.5f))
+                (best, bestArea, bestPriority) = (s, area, s.FocusPriority);
         }
         return best;
     }

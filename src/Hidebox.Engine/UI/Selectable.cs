@@ -32,7 +32,14 @@ public abstract class Selectable : Component, IPointerHandler
     public bool IsCancel { get; set; }
 
     /// <summary>Where the keyboard focus starts when this one's screen comes up.</summary>
-    public bool IsDefault { get; set; }
+    public bool IsDefault
+    {
+        get => FocusPriority > 0;
+        set => FocusPriority = value ? Math.Max(FocusPriority, 1) : 0;
+    }
+
+    /// <summary>Among several main buttons on one screen, the highest starts the focus (0: not a main button).</summary>
+    public int FocusPriority { get; set; }
 
     /// <summary>Pressed from the keyboard or a gamepad: fires as a click would (nothing when not interactable or
     /// not live).</summary>

@@ -294,7 +294,16 @@ public sealed class PauseMenu : Behaviour
         // Some screens put the button on its face: the name is the object above.
         string name = s.Owner.Name == "Face" && s.Transform.Parent != null ? s.Transform.Parent.Owner.Name : s.Owner.Name;
         if (layout.CancelButtons.Contains(name)) s.IsCancel = true;
-        if (layout.DefaultButtons.Contains(name)) s.IsDefault = true;
+        // Earlier names in the list win where one screen shows several (next level over replay).
+        int rank = IndexOf(layout.DefaultButtons, name);
+        if (rank >= 0) s.FocusPriority = layout.DefaultButtons.Count - rank;
+    }
+
+    static int IndexOf(IReadOnlyList<string> list, string name)
+    {
+        for (int i = 0; i < list.Count; i++)
+            if (list[i] == name) return i;
+        return -1;
     }
 
     // The controls lines follow the input last used: a gamepad, the mouse, or the keys.

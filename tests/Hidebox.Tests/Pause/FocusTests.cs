@@ -9,7 +9,7 @@ namespace Hidebox.Tests.Pause;
 /// button a click could reach, and Enter, Escape and the gamepad's buttons do what a click on them does.</summary>
 public sealed class FocusTests
 {
-    public enum Screen { Start, RoleChoice, SeekerPicker, Tutorial, Shop, Pause, Settings, EndScreen }
+    public enum Screen { Start, RoleChoice, SeekerPicker, Tutorial, Shop, Pause, Settings, EndScreen, LostEndScreen, SecondChance }
 
     static void Open(GameWorld g, Screen screen)
     {
@@ -23,10 +23,16 @@ public sealed class FocusTests
             case Screen.SeekerPicker: g.UI.SelectMap(); break;
             case Screen.Tutorial: g.UI.TutorialBtn(); break;
             case Screen.Shop: g.UI.GoFromMainToShop(); break;
-            case Screen.Pause or Screen.Settings or Screen.EndScreen:
+            case Screen.Pause or Screen.Settings or Screen.EndScreen or Screen.LostEndScreen or Screen.SecondChance:
                 g.UI.SelectHideModeButton();
                 g.RunUntil(() => g.Game._gameState == GameState.Playing, 20f);
                 if (screen == Screen.EndScreen) g.UI.EndGame(true);
+                else if (screen == Screen.LostEndScreen) g.UI.EndGame(false);
+                else if (screen == Screen.SecondChance)
+                {
+                    (g.UI._minute, g.UI._second) = (0, 1);
+                    g.RunUntil(() => g.UI._bonusPanel.ActiveSelf, 3f);
+                }
                 else g.Press(Key.Escape);
                 if (screen == Screen.Settings) g.PressButton(PauseLayout.SettingsButtonName);
                 break;
@@ -46,6 +52,8 @@ public sealed class FocusTests
         { Screen.Pause, PauseLayout.ResumeButtonName, [PauseLayout.SettingsButtonName, PauseLayout.HowToPlayButtonName, PauseLayout.BackToMenuButtonName, PauseLayout.QuitButtonName], PauseLayout.ResumeButtonName },
         { Screen.Settings, "MusicDown", [.. PauseLayout.SettingButtonNames, PauseLayout.SettingsBackButtonName], PauseLayout.SettingsBackButtonName },
         { Screen.EndScreen, "NextButton", ["ReplayButton", "WheelButton"], null },
+        { Screen.LostEndScreen, "ReplayButton", ["SkipButton"], null },
+        { Screen.SecondChance, "SecondChanceButton", ["SecondChanceSkip"], "SecondChanceSkip" },
     };
 
     static string NameOf(Selectable s) => s.Owner.Name == "Face" ? s.Transform.Parent!.Owner.Name : s.Owner.Name;
@@ -84,10 +92,11 @@ public sealed class FocusTests
         else Assert.Contains(cancel, cancels);
     }
 
-    public enum Act { EnterOnTapToPlay, PadSouthOnHide, RightThenEnterOnSeek, EscapeClosesPicker, EscapeClosesTutorial, EscapeClosesShop, DownEnterOpensSettings, EscapeBackToPause, EnterNextPage }
+    public enum Act { EscapeDeclinesSecondChance, EnterOnTapToPlay, PadSouthOnHide, RightThenEnterOnSeek, EscapeClosesPicker, EscapeClosesTutorial, EscapeClosesShop, DownEnterOpensSettings, EscapeBackToPause, EnterNextPage }
 
     [Theory]
     [InlineData(Screen.Start, Act.EnterOnTapToPlay)]
+    [InlineData(Screen.SecondChance, Act.EscapeDeclinesSecondChance)]
     [InlineData(Screen.RoleChoice, Act.PadSouthOnHide)]
     [InlineData(Screen.RoleChoice, Act.RightThenEnterOnSeek)]
     [InlineData(Screen.SeekerPicker, Act.EscapeClosesPicker)]
@@ -104,6 +113,12 @@ public sealed class FocusTests
         var pause = g.UI.mainCanvas.GetInChildren<PauseMenu>(includeInactive: true)!;
         switch (act)
         {
+            case Act.EscapeDeclinesSecondChance:
+                g.Press(Key.Escape);
+                Assert.False(ui._bonusPanel.ActiveSelf);
+                Assert.Equal(UIGameState.MainMenu, ui.state);
+                Assert.False(pause.IsOpen);
+                break;
             case Act.EnterOnTapToPlay:
                 g.Press(Key.Enter);
                 Assert.True(g.World.Objects.First(o => o.Name == "RoleChoice").ActiveInHierarchy);

@@ -110,7 +110,8 @@ public sealed class PauseTests
         float scale = g.World.Time.TimeScale;
         g.StepFrames(1);
 
-        g.Press(Key.Escape);
+        // Escape on the second chance presses its own "no thanks" instead (the focus tests cover it).
+        if (panel != Panel.SecondChance) g.Press(Key.Escape);
         g.Pad(GamepadButton.Start);
         g.World.RaiseFocus(false);
         g.StepFrames(1);
