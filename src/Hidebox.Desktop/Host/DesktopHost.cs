@@ -89,6 +89,8 @@ public static class DesktopHost
                         $"first frame {clock.Elapsed.TotalSeconds - started:F3} s)");
                 if (last) quit = true;
             }
+            // One line that tells a script the player closed the game on purpose.
+            if (session.World.App.QuitRequested) Console.WriteLine("quit: the player chose Quit");
         }
         catch (ContentException e)
         {

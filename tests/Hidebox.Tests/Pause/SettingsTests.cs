@@ -41,6 +41,24 @@ public sealed class SettingsTests
     }
 
     [Fact]
+    public void F11_and_F3_flip_full_screen_and_the_frame_rate_counter_on_any_screen_and_save_them()
+    {
+        using var g = Keys.Round();
+        var settings = g.Session.Settings!;
+        int version = settings.Version;
+        g.Press(Hidebox.Engine.Key.F11);
+        g.Press(Hidebox.Engine.Key.F3);
+        Assert.True(settings.Fullscreen);
+        Assert.True(settings.ShowFrameRate);
+        Assert.Equal(version + 2, settings.Version); // the host applies each change once
+        var saved = GameSettings.Read(new PreferenceStore(g.Preferences.FilePath));
+        Assert.True(saved.Fullscreen && saved.ShowFrameRate);
+        Assert.False(g.Pause().IsOpen);
+        g.Press(Hidebox.Engine.Key.F11);
+        Assert.False(settings.Fullscreen);
+    }
+
+    [Fact]
     public void A_restarted_game_applies_the_saved_volumes_and_shows_them()
     {
         using var g = new GameWorld(saved: p => p.SetInts([(GameSettings.MusicVolumeKey, 30), (GameSettings.EffectsVolumeKey, 0)]));
