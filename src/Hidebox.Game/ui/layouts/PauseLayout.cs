@@ -149,6 +149,7 @@ public static class PauseLayout
             if (book == null) return;
             var o = Place(world, "BookControls", book.Owner.Transform, layout.Element("bookControls"));
             var t = Label(o, "", "bookControls", "card");
+            t.Wrap = true; // narrow enough for a portrait window: two lines on a wide one
             t.Outline = true;
             t.OutlineColor = layout.Color("title");
             t.OutlineWidth = 3f;
