@@ -12,32 +12,28 @@ public sealed class SettingsTests
     [Fact]
     public void Settings_changed_on_the_panel_come_back_after_a_restart_and_set_the_volumes()
     {
-        string file;
-        using (var g = new GameWorld())
-        {
-            var pause = g.Pause();
-            g.PressButton(PauseLayout.StartSettingsButtonName);
-            Assert.True(pause.settingsPanel.ActiveSelf);
-            for (int i = 0; i < 3; i++) g.PressButton("MusicDown");
-            g.PressButton("EffectsDown");
-            g.PressButton("WindowMode");
-            g.PressButton("FrameCap");
-            g.PressButton("Vsync");
-            g.PressButton("SmoothEdges");
-            g.PressButton("ShowFrameRate");
-            Assert.Equal("70", pause.musicText.Value);
-            Assert.Equal("Fullscreen", pause.windowText.Value);
-            Assert.Equal("120", pause.frameCapText.Value);
+        using var g = new GameWorld();
+        var pause = g.Pause();
+        g.PressButton(PauseLayout.StartSettingsButtonName);
+        Assert.True(pause.settingsPanel.ActiveSelf);
+        for (int i = 0; i < 3; i++) g.PressButton("MusicDown");
+        g.PressButton("EffectsDown");
+        g.PressButton("WindowMode");
+        g.PressButton("FrameCap");
+        g.PressButton("Vsync");
+        g.PressButton("SmoothEdges");
+        g.PressButton("ShowFrameRate");
+        Assert.Equal("70", pause.musicText.Value);
+        Assert.Equal("Fullscreen", pause.windowText.Value);
+        Assert.Equal("120", pause.frameCapText.Value);
 
-            var audio = g.World.GetSystem<AudioSystem>()!;
-            Assert.Equal(0.7f, audio.MusicVolume, 3);
-            Assert.Equal(0.9f, audio.EffectsVolume, 3);
-            file = g.Preferences.FilePath;
-            // Read back as the program reads it at its next start.
-            var again = GameSettings.Read(new PreferenceStore(file));
-            Assert.Equal((70, 90, true, 120, false, true, true),
-                (again.MusicVolume, again.EffectsVolume, again.Fullscreen, again.FrameCap, again.Vsync, again.SmoothEdges, again.ShowFrameRate));
-        }
+        var audio = g.World.GetSystem<AudioSystem>()!;
+        Assert.Equal(0.7f, audio.MusicVolume, 3);
+        Assert.Equal(0.9f, audio.EffectsVolume, 3);
+        // Read back as the program reads it at its next start.
+        var again = GameSettings.Read(new PreferenceStore(g.Preferences.FilePath));
+        Assert.Equal((70, 90, true, 120, false, true, true),
+            (again.MusicVolume, again.EffectsVolume, again.Fullscreen, again.FrameCap, again.Vsync, again.SmoothEdges, again.ShowFrameRate));
     }
 
     [Fact]
