@@ -54,9 +54,6 @@ public sealed class FocusNavigator : WorldSystem
     /// <summary>The buttons reachable this frame, in reading order (top row first, left to right).</summary>
     public IReadOnlyList<Selectable> Reachable => _reachable;
 
-    /// <summary>The last input that moved or pressed the focus came from a gamepad.</summary>
-    public bool GamepadInUse { get; private set; }
-
     public override void AfterUpdate(float dt)
     {
         var input = World.Input;
@@ -66,9 +63,6 @@ public sealed class FocusNavigator : WorldSystem
         InputTaken = false;
         if (taken) return;
         bool back = input.IsKeyPressed(Key.Escape) || input.IsPadPressed(GamepadButton.East);
-        if (input.IsPadPressed(GamepadButton.East) || input.IsPadPressed(GamepadButton.South) || input.GamepadStick != Vector2.Zero)
-            GamepadInUse = true;
-        else if (input.PointerPressed || AnyKeyPressed(input)) GamepadInUse = false;
 
         if (KeysToGameplay?.Invoke() == true)
         {
@@ -112,10 +106,6 @@ public sealed class FocusNavigator : WorldSystem
 
     /// <summary>Moves the focus to <paramref name="s"/> (a screen that knows better than the default).</summary>
     public void Focus(Selectable s) => Focused = s;
-
-    static bool AnyKeyPressed(InputState input) =>
-        input.IsKeyPressed(Key.Up) || input.IsKeyPressed(Key.Down) || input.IsKeyPressed(Key.Left) || input.IsKeyPressed(Key.Right)
-        || input.IsKeyPressed(Key.Tab) || input.IsKeyPressed(Key.Enter) || input.IsKeyPressed(Key.Escape);
 
     // Arrow edges at once, then repeats while held; the stick (and a d-pad the host folds into it) the same way.
     Vector2 Direction(InputState input, float step)

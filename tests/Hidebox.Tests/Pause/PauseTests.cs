@@ -53,6 +53,24 @@ public sealed class PauseTests
     }
 
     [Fact]
+    public void An_escape_that_closed_an_advertisement_card_does_not_pause_as_well()
+    {
+        using var g = Keys.Round();
+        var nav = g.Focus();
+        // As the host marks a frame whose keys an overlay (the card) took.
+        nav.InputTaken = true;
+        g.World.Input.SetKey(Key.Escape, true);
+        g.StepFrames(1);
+        nav.InputTaken = true;
+        g.StepFrames(1);
+        g.World.Input.SetKey(Key.Escape, false);
+        g.StepFrames(2);
+        Assert.False(g.Pause().IsOpen);
+        g.Press(Key.Escape);
+        Assert.True(g.Pause().IsOpen);
+    }
+
+    [Fact]
     public void Closing_gives_back_the_time_scale_it_found_even_after_the_tutorial_book()
     {
         using var g = Keys.Round();
