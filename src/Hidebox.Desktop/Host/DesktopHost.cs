@@ -84,7 +84,7 @@ public static class DesktopHost
 
                 // The engine's log is off outside --dev; the start-up time goes to the log file all the same.
                 if (frame == 1)
-                    fileLog.Write(LogLevel.Info, $"first frame drawn {SinceProcessStart():F3} s after the process started " +
+                    fileLog?.Write(LogLevel.Info, $"first frame drawn {SinceProcessStart():F3} s after the process started " +
                         $"(runtime {atMain:F3} s, window and audio {windowOpen:F3} s, loading {started - windowOpen:F3} s, " +
                         $"first frame {clock.Elapsed.TotalSeconds - started:F3} s)");
                 if (last) quit = true;
