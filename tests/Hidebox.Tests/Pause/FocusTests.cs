@@ -199,6 +199,15 @@ public sealed class FocusTests
         g.World.Input.SetKey(Key.Up, false);
         g.StepFrames(1);
         Assert.Equal(PauseLayout.ResumeButtonName, g.FocusedName());
+
+        // The stick (and the d-pad, which the host folds into it) steps the same way; south presses.
+        g.World.Input.GamepadStick = new System.Numerics.Vector2(0, -1);
+        g.StepFrames(1);
+        g.World.Input.GamepadStick = default;
+        g.StepFrames(1);
+        Assert.Equal(PauseLayout.SettingsButtonName, g.FocusedName());
+        g.Pad(GamepadButton.South);
+        Assert.True(g.Pause().settingsPanel.ActiveSelf);
     }
 
     [Fact]
