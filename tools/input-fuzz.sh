@@ -16,22 +16,33 @@ dll=src/Hidebox.Desktop/bin/Release/net10.0/Hidebox.Desktop.dll
 out=$(mktemp -d)
 RANDOM=$seed
 echo "input fuzz: $seconds s, seed $seed, log in $out/game.txt"
-dotnet "$dll" --data-dir "$out/data" --seed "$seed" >"$out/game.txt" 2>&1 &
-pid=$!
-wid=""
-for _ in $(seq 1 60); do
-  wid=$(xdotool search --name '^Hidebox$' 2>/dev/null | head -1 || true)
-  [ -n "$wid" ] && break
-  kill -0 $pid 2>/dev/null || break
-  sleep 0.5
-done
-if [ -z "$wid" ]; then echo "the window never opened"; cat "$out/game.txt"; exit 1; fi
+launch() {
+  dotnet "$dll" --data-dir "$out/data" --seed "$seed" >>"$out/game.txt" 2>&1 &
+  pid=$!
+  wid=""
+  for _ in $(seq 1 60); do
+    wid=$(xdotool search --name '^Hidebox$' 2>/dev/null | head -1 || true)
+    [ -n "$wid" ] && break
+    kill -0 $pid 2>/dev/null || break
+    sleep 0.5
+  done
+  if [ -z "$wid" ]; then echo "the window never opened"; cat "$out/game.txt"; exit 1; fi
+}
+launch
+quits=0
 
 keys=(space Return Escape Up Down Left Right w a s d h n r 1 2 F12 Tab BackSpace)
 size() { xdotool getwindowgeometry "$wid" 2>/dev/null | awk '/Geometry/ {split($2, g, "x"); print g[1], g[2]}'; }
 end=$((SECONDS + seconds))
 actions=0
-while [ $SECONDS -lt $end ] && kill -0 $pid 2>/dev/null; do
+while [ $SECONDS -lt $end ]; do
+  if ! kill -0 $pid 2>/dev/null; then
+    # Random keys find the Quit button now and then: that exit is the game working; start it again.
+    wait $pid 2>/dev/null && code=0 || code=$?
+    [ $code = 0 ] && [ "$(grep -c '^quit: the player chose Quit' "$out/game.txt")" -gt $quits ] || break
+    quits=$((quits + 1))
+    launch
+  fi
   read -r w h < <(size || echo "1280 720")
   w=${w:-1280}; h=${h:-720}
   [ "$w" -lt 1 ] && w=1; [ "$h" -lt 1 ] && h=1
@@ -71,7 +82,7 @@ wait $pid 2>/dev/null && code=0 || code=$?
 # Error lines the game writes on purpose (the ad and review flows report themselves at error level).
 unexpected=$(grep -E '^(error: |hidebox: )|Unhandled exception|^\s+at ' "$out/game.txt" \
   | grep -vE '^error: (admob appopen loaded|show appopen ads|load first time app open ads|Erro Review Inapp)' || true)
-echo "$actions actions; the game $( [ $alive = 1 ] && echo "was still running" || echo "exited by itself with code $code")"
+echo "$actions actions, $quits quits chosen; the game $( [ $alive = 1 ] && echo "was still running" || echo "exited by itself with code $code")"
 if [ $alive = 0 ] || [ -n "$unexpected" ]; then
   echo "input fuzz failed (seed $seed)"
   [ -n "$unexpected" ] && echo "$unexpected" | head -40

@@ -62,7 +62,7 @@ public sealed class EditorPlayTest : IDisposable
             return null;
         }
         var hostOptions = options with { Dev = false, SkipAds = true, Editor = false, Keys = null, Frames = 0, Screenshot = null, Replay = null, RecordPath = null };
-        var session = new HostSession(hostOptions, folder, new HostReplay(hostOptions, null), gameContent);
+        var session = new HostSession(hostOptions, folder, new HostReplay(hostOptions, null), gameContent, WindowSettings.Read(hostOptions, folder));
         session.Start();
         error = null;
         return new EditorPlayTest(session, mode);

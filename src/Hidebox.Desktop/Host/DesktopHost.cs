@@ -39,26 +39,25 @@ public static class DesktopHost
             }
         }
 
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
-        // 4x MSAA costs about 3 ms a frame on software GL: off unless asked for.
-        if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
-        if (options.Fullscreen) flags |= ConfigFlags.FullscreenMode;
+        var window = WindowSettings.Read(options, folder);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(flags);
-        using var scratch = RaylibScratchFolder.InitWindow(options.Width, options.Height, "Hidebox");
+        Raylib.SetConfigFlags(window.Flags());
+        var (openWidth, openHeight) = window.OpeningSize;
+        using var scratch = RaylibScratchFolder.InitWindow(openWidth, openHeight, "Hidebox");
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("hidebox: could not open a window (is a display available?)");
             if (fileLog != null) Log.RemoveSink(fileLog);
             return 1;
         }
+        window.PlaceWindow();
         SetWindowIcon();
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.InitAudioDevice();
         double windowOpen = clock.Elapsed.TotalSeconds;
 
         var replay = new HostReplay(options, options.Replay);
-        var session = new HostSession(options, folder, replay, content);
+        var session = new HostSession(options, folder, replay, content, window);
         var profile = options.Profile != null ? new FrameProfile(options.Profile, options.ProfileFrames) : null;
         session.Profile = profile;
         int frame = 0;
@@ -68,7 +67,7 @@ public static class DesktopHost
             session.Start();
             double started = clock.Elapsed.TotalSeconds;
             // ---- main loop -----------------------------------------------------------------------
-            while (!quit && !Raylib.WindowShouldClose())
+            while (!quit && !Raylib.WindowShouldClose() && !session.World.App.QuitRequested)
             {
                 frame++;
                 profile?.BeginFrame();
@@ -98,6 +97,8 @@ public static class DesktopHost
                         $"first frame {clock.Elapsed.TotalSeconds - started:F3} s)");
                 if (last || profile?.Done == true) quit = true;
             }
+            // One line that tells a script the player closed the game on purpose.
+            if (session.World.App.QuitRequested) Console.WriteLine("quit: the player chose Quit");
         }
         catch (ContentException e)
         {

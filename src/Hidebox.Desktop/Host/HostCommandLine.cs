@@ -89,6 +89,7 @@ public static class HostCommandLine
             DataDir = result.GetValue(dataDir),
             Width = w,
             Height = h,
+            WindowGiven = args.Any(a => a.Split('=')[0] is "--width" or "--height"),
             Fullscreen = result.GetValue(fullscreen),
             Msaa = result.GetValue(msaa),
             Frames = n,

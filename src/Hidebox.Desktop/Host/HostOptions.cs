@@ -8,6 +8,8 @@ public sealed record HostOptions
     public string? DataDir { get; init; }
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
+    /// <summary>--width or --height was given: the saved window size and place are left alone for this run.</summary>
+    public bool WindowGiven { get; init; }
     public bool Fullscreen { get; init; }
     /// <summary>Smooth edges with 4x multisampling.</summary>
     public bool Msaa { get; init; }

@@ -28,10 +28,14 @@ public sealed class HostSession : IDisposable
 
     readonly GameContent? _content;
     readonly HostReplay _replay;
+    readonly WindowSettings _window;
+    bool _focused = true;
+    readonly FocusRing _ring = new();
 
     /// <param name="content">The game's content, read before the window opened; null only for the sandbox.</param>
-    public HostSession(HostOptions options, DataFolderStart folder, HostReplay replay, GameContent? content)
+    public HostSession(HostOptions options, DataFolderStart folder, HostReplay replay, GameContent? content, WindowSettings window)
     {
+        _window = window;
         _replay = replay;
         _options = options;
         _content = content;
@@ -102,8 +106,9 @@ public sealed class HostSession : IDisposable
 
     public void ApplyFrameRate()
     {
-        int fps = Profile != null ? 0 : World.App.TargetFrameRate;
-        Raylib.SetTargetFPS(fps > 0 ? fps : 0);
+        _window.Apply(_game?.Settings);
+        // A profiled run is never capped: it measures what the frame costs.
+        Raylib.SetTargetFPS(Profile != null ? 0 : WindowSettings.FrameCap(_game?.Settings, World.App.TargetFrameRate));
     }
 
     /// <summary>Gives an open overlay (ad card, review dialog) the pointer before the game sees it. The game holds
@@ -111,7 +116,17 @@ public sealed class HostSession : IDisposable
     public void BeforeFrame()
     {
         var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        if (_overlay != null && _overlay.HandleInput(Platform, World.Input, screen)) World.Input.SetPointer(false);
+        if (_overlay != null && _overlay.HandleInput(Platform, World.Input, screen))
+        {
+            World.Input.SetPointer(false);
+            if (World.GetSystem<Hidebox.Engine.UI.FocusNavigator>() is { } nav) nav.InputTaken = true;
+        }
+        // The window losing focus pauses a round; not in runs driven by a script, a brain or a replay, which
+        // record no focus.
+        bool focused = Raylib.IsWindowFocused();
+        if (focused != _focused && !_options.Autoplay && _options.Keys == null && _options.Replay == null && _options.RecordPath == null)
+            World.RaiseFocus(focused);
+        _focused = focused;
     }
 
     readonly System.Diagnostics.Stopwatch _watch = new();
@@ -127,12 +142,14 @@ public sealed class HostSession : IDisposable
         Rlgl.DrawRenderBatchActive();
         double t1 = _watch.Elapsed.TotalMilliseconds;
         _ui!.Draw(world);
+        _ring.Draw(world);
         _overlay!.Draw(Platform, screen);
         _notice!.Draw(screen, Raylib.GetFrameTime());
         Rlgl.DrawRenderBatchActive();
         double t2 = _watch.Elapsed.TotalMilliseconds;
         _sceneMs += t1;
         _uiMs += t2 - t1;
+        if (_game?.Settings?.ShowFrameRate == true && !_options.Dev) Raylib.DrawFPS(10, 10);
         if (_options.Dev)
         {
             Raylib.DrawFPS(10, (int)screen.Y - 24);
@@ -157,6 +174,7 @@ public sealed class HostSession : IDisposable
 
     public void Dispose()
     {
+        _window.SaveWindow(_game?.Settings, Preferences);
         // Last chance for progress a failed save left in memory.
         Preferences?.Flush();
         _scene?.Dispose();

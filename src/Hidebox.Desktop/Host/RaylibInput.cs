@@ -38,7 +38,13 @@ public static class RaylibInput
         if (pad)
         {
             var stick = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
-            input.GamepadStick = stick.Length() < 0.15f ? Vector2.Zero : stick;
+            if (stick.Length() < 0.15f) stick = Vector2.Zero;
+            // The d-pad steers as the stick does, the character in play and the focus on the screens.
+            var dpad = new Vector2(
+                (Raylib.IsGamepadButtonDown(0, Raylib_cs.GamepadButton.LeftFaceRight) ? 1 : 0) - (Raylib.IsGamepadButtonDown(0, Raylib_cs.GamepadButton.LeftFaceLeft) ? 1 : 0),
+                (Raylib.IsGamepadButtonDown(0, Raylib_cs.GamepadButton.LeftFaceUp) ? 1 : 0) - (Raylib.IsGamepadButtonDown(0, Raylib_cs.GamepadButton.LeftFaceDown) ? 1 : 0));
+            if (dpad != Vector2.Zero) stick = Vector2.Clamp(stick + dpad, -Vector2.One, Vector2.One);
+            input.GamepadStick = stick;
             input.SetPad(Hidebox.Engine.GamepadButton.South, Raylib.IsGamepadButtonDown(0, Raylib_cs.GamepadButton.RightFaceDown));
             input.SetPad(Hidebox.Engine.GamepadButton.East, Raylib.IsGamepadButtonDown(0, Raylib_cs.GamepadButton.RightFaceRight));
             input.SetPad(Hidebox.Engine.GamepadButton.West, Raylib.IsGamepadButtonDown(0, Raylib_cs.GamepadButton.RightFaceLeft));

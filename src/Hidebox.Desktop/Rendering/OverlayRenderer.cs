@@ -48,7 +48,22 @@ public sealed class OverlayRenderer
                 else if (Raylib.CheckCollisionPointRec(p, NotNowButton(screen))) dialog.NotNow();
             }
         }
-        if (card != null && card.CanClose && input.IsKeyPressed(Key.Escape)) card.Close();
+        // Keys and gamepad: Escape or east closes a card or puts the review off; on the review, 1-5 or left and
+        // right pick the stars and Enter or south sends them.
+        bool back = input.IsKeyPressed(Key.Escape) || input.IsPadPressed(Hidebox.Engine.GamepadButton.East);
+        if (card != null)
+        {
+            if (card.CanClose && back) card.Close();
+        }
+        else
+        {
+            for (int i = 0; i < 5; i++)
+                if (input.IsKeyPressed(Key.D1 + i)) dialog.SetStars(i + 1);
+            if (input.IsKeyPressed(Key.Right)) dialog.SetStars(Math.Min(5, dialog.Stars + 1));
+            if (input.IsKeyPressed(Key.Left)) dialog.SetStars(Math.Max(1, dialog.Stars - 1));
+            if (back) dialog.NotNow();
+            else if (dialog.CanSubmit && (input.IsKeyPressed(Key.Enter) || input.IsPadPressed(Hidebox.Engine.GamepadButton.South))) dialog.Submit();
+        }
         return true;
     }
 

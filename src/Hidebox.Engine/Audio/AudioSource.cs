@@ -14,6 +14,7 @@ public sealed class AudioSource : Component
 {
     private float _volume = 1f;
     private bool _mute;
+    private bool _isMusic;
     private bool _loop;
     private bool _paused;
     private int _voice;
@@ -51,6 +52,18 @@ public sealed class AudioSource : Component
         set
         {
             _mute = value;
+            ApplyVolume();
+        }
+    }
+
+    /// <summary>Music rather than an effect: scaled by the audio system's music volume instead of its effects
+    /// volume.</summary>
+    public bool IsMusic
+    {
+        get => _isMusic;
+        set
+        {
+            _isMusic = value;
             ApplyVolume();
         }
     }
@@ -176,7 +189,8 @@ public sealed class AudioSource : Component
     }
 
     private float EffectiveVolume(AudioSystem sys, float scale) =>
-        _mute ? 0f : Math.Clamp(_volume * scale, 0f, 1f) * sys.Attenuation(Transform.Position, SpatialBlend);
+        _mute ? 0f : Math.Clamp(_volume * scale, 0f, 1f) * sys.Attenuation(Transform.Position, SpatialBlend)
+            * (_isMusic ? sys.MusicVolume : sys.EffectsVolume);
 
     private AudioSystem System(World world)
     {

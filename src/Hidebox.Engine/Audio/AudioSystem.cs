@@ -21,6 +21,7 @@ public sealed class AudioSystem : WorldSystem
     private readonly List<AudioSource> _sources = new();
     private readonly List<AudioSource> _oneShots = new();
     private double _syncedTime;
+    private float _musicVolume = 1f, _effectsVolume = 1f;
 
     public AudioSystem(IAudioBackend? backend = null) => Backend = backend ?? new HeadlessAudioBackend();
 
@@ -37,6 +38,20 @@ public sealed class AudioSystem : WorldSystem
 
     /// <summary>...and fade linearly to silence at this distance.</summary>
     public float RolloffMaxDistance { get; set; } = 500f;
+
+    /// <summary>The player's music volume in [0, 1], over every source marked as music.</summary>
+    public float MusicVolume
+    {
+        get => _musicVolume;
+        set { _musicVolume = Math.Clamp(float.IsNaN(value) ? 1f : value, 0f, 1f); ApplyAllVolumes(); }
+    }
+
+    /// <summary>The player's effects volume in [0, 1], over every other source.</summary>
+    public float EffectsVolume
+    {
+        get => _effectsVolume;
+        set { _effectsVolume = Math.Clamp(float.IsNaN(value) ? 1f : value, 0f, 1f); ApplyAllVolumes(); }
+    }
 
     /// <summary>Live sources in the world.</summary>
     public IReadOnlyList<AudioSource> Sources => _sources;
@@ -185,6 +200,11 @@ public sealed class AudioSystem : WorldSystem
         catch (Exception e) when (Recover(e)) { return false; }
         _registered.Add(clip);
         return true;
+    }
+
+    private void ApplyAllVolumes()
+    {
+        for (int i = 0; i < _sources.Count; i++) _sources[i].ApplyVolume();
     }
 
     private void UpdateSpatialVolumes()

@@ -18,6 +18,11 @@ public sealed class AppSettings
     /// <summary>The folder for saved data (preferences, logs, analytics).</summary>
     public string DataPath { get; set; } = "";
 
+    /// <summary>The game asked to close (the player chose Quit); the host ends its loop.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public void RequestQuit() => QuitRequested = true;
+
     public bool IsPaused { get; private set; }
     public bool IsFocused { get; private set; } = true;
 

@@ -43,8 +43,14 @@ public sealed class GameTime
     /// </summary>
     public bool Held { get; set; }
 
-    /// <summary>Scaled time stands still: the time scale is 0 or the game is held.</summary>
-    public bool Frozen => Held || _timeScale == 0f;
+    /// <summary>
+    /// Paused by the player: scaled time stands still as while <see cref="Held"/>, and like it leaves
+    /// <see cref="TimeScale"/> alone. Kept apart from <see cref="Held"/>, which the platform sets each frame.
+    /// </summary>
+    public bool Paused { get; set; }
+
+    /// <summary>Scaled time stands still: the time scale is 0 or the game is held or paused.</summary>
+    public bool Frozen => Held || Paused || _timeScale == 0f;
 
     public GameTime(float fixedDeltaTime = 0.02f) => FixedDeltaTime = fixedDeltaTime;
 
@@ -54,7 +60,7 @@ public sealed class GameTime
         FrameCount++;
         UnscaledDeltaTime = realDelta;
         UnscaledTimeD += realDelta;
-        _delta = Held ? 0f : MathF.Min(realDelta, MaximumDeltaTime) * _timeScale;
+        _delta = Held || Paused ? 0f : MathF.Min(realDelta, MaximumDeltaTime) * _timeScale;
         TimeD += _delta;
     }
 }

@@ -27,6 +27,27 @@ public abstract class Selectable : Component, IPointerHandler
         IsPressed && IsHovered ? SelectionState.Pressed :
         IsHovered ? SelectionState.Highlighted : SelectionState.Normal;
 
+    /// <summary>Escape (or the gamepad's east button) presses this one when it can be reached: a back or close
+    /// button.</summary>
+    public bool IsCancel { get; set; }
+
+    /// <summary>Where the keyboard focus starts when this one's screen comes up.</summary>
+    public bool IsDefault
+    {
+        get => FocusPriority > 0;
+        set => FocusPriority = value ? Math.Max(FocusPriority, 1) : 0;
+    }
+
+    /// <summary>Among several main buttons on one screen, the highest starts the focus (0: not a main button).</summary>
+    public int FocusPriority { get; set; }
+
+    /// <summary>Pressed from the keyboard or a gamepad: fires as a click would (nothing when not interactable or
+    /// not live).</summary>
+    public void Submit()
+    {
+        if (_interactable && IsActiveAndEnabled) Clicked();
+    }
+
     public UIColor NormalColor { get; set; } = UIColor.White;
     public UIColor HighlightedColor { get; set; } = new(0.96f, 0.96f, 0.96f);
     public UIColor PressedColor { get; set; } = new(0.78f, 0.78f, 0.78f);

@@ -120,6 +120,7 @@ public sealed class SoundManager : Behaviour
         GameSession.For(W).SoundManager = this;
         skinSound ??= MakeSource(nameof(skinSound));
         backgroundSound ??= MakeSource(nameof(backgroundSound));
+        backgroundSound.IsMusic = true; // the music volume setting, not the effects one
         endGameSound ??= MakeSource(nameof(endGameSound));
         clickBtnSound ??= MakeSource(nameof(clickBtnSound));
         fifthteenSecSound ??= MakeSource(nameof(fifthteenSecSound));

@@ -127,7 +127,7 @@ public sealed partial class MainPlayer : Player
 
         FootprintStep(_body.Transform);
 
-        if (inputOverride == null && (W.Input.IsKeyPressed(Key.Space) || W.Input.IsPadPressed(GamepadButton.South)))
+        if (inputOverride == null && !W.Time.Paused && (W.Input.IsKeyPressed(Key.Space) || W.Input.IsPadPressed(GamepadButton.South)))
             PressHide();
 
         var axes = ReadAxes();

@@ -46,6 +46,9 @@ public sealed class GameContent
     /// <summary>ui/roundend.json: the end-of-round and half-time screens.</summary>
     public RoundEndLayoutData RoundEnd { get; private init; } = null!;
 
+    /// <summary>ui/pause.json: the pause menu, the settings, the quit question and the keyboard marks.</summary>
+    public PauseLayoutData Pause { get; private init; } = null!;
+
     /// <summary>shop/layout.json: the shop screens.</summary>
     public ShopLayoutData ShopLayout { get; private init; } = null!;
 
@@ -113,6 +116,7 @@ public sealed class GameContent
             Hud = ContentFile.Read(folder, "ui/" + HudLayoutData.FileName, HudLayoutData.Parse),
             Menus = ContentFile.Read(folder, "ui/" + MenuLayoutData.FileName, MenuLayoutData.Parse),
             RoundEnd = ContentFile.Read(folder, "ui/" + RoundEndLayoutData.FileName, RoundEndLayoutData.Parse),
+            Pause = ContentFile.Read(folder, "ui/" + PauseLayoutData.FileName, PauseLayoutData.Parse),
             ShopLayout = ContentFile.Read(folder, "shop/" + ShopLayoutData.FileName, ShopLayoutData.Parse),
             Shop = shop,
             Tutorials = LoadTutorials(Path.Combine(folder, "tutorials")),

@@ -20,6 +20,7 @@ public static class GameCanvas
         MenuLayout.Build(scene.World, ui, ui.mainCanvas.Transform, scene.Content);
         RoundEndLayout.Build(scene.World, ui, ui.mainCanvas.Transform, scene.Content);
         ShopLayout.Build(scene.World, ui, ui.mainCanvas.Transform, scene.Content);
+        PauseLayout.Build(scene.World, ui, ui.mainCanvas.Transform, scene.Content);
         scene.Canvas = ui.mainCanvas;
         scene.Joystick = ui.joyStick;
         scene.HideButton = ui.hideUnderBoxButton?.Get<Button>();

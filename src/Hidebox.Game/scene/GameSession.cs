@@ -59,6 +59,9 @@ public sealed class GameSession
     /// <summary>The one preference store of the game; the data controller and the analytics counters share it.</summary>
     public PreferenceStore? Preferences { get; internal set; }
 
+    /// <summary>The player's settings, read from <see cref="Preferences"/> when the game is installed.</summary>
+    public GameSettings? Settings { get; internal set; }
+
     /// <summary>The game scene built by the last load of scene 1; null before it loads.</summary>
     public GameScene? Scene { get; internal set; }
 

@@ -34,6 +34,7 @@ public static class GameSetup
         var session = GameSession.For(world);
         session.Content = content;
         session.Preferences = preferences;
+        session.Settings = GameSettings.Read(preferences);
         session.AnalyticsPreferences = new PreferenceStoreAdapter(preferences);
 
         if (options.StartServices)

@@ -18,7 +18,9 @@ public sealed class Toggle : Behaviour
     /// <summary>First frame: the markers follow the match controller's count, so the menu shows what a round will use.</summary>
     public override void Start()
     {
-        int count = GameController.instance?.numberOfSeekers ?? 0;
+        // The player's last choice comes back across restarts.
+        int saved = GameSession.For(W).Settings?.Seekers ?? 0;
+        int count = saved is 1 or 2 ? saved : GameController.instance?.numberOfSeekers ?? 0;
         if (count is 1 or 2) SetNumberOfSeekers(count);
         else SetNumberOfSeekers(isOneSeekers ? 1 : 2);
     }
@@ -44,8 +46,18 @@ public sealed class Toggle : Behaviour
     void Apply()
     {
         var match = GameController.instance;
-        if (match != null) match.numberOfSeekers = isOneSeekers ? 1 : 2;
+        int count = isOneSeekers ? 1 : 2;
+        if (match != null) match.numberOfSeekers = count;
+        Remember(count);
         oneSeekers?.SetActive(isOneSeekers);
         twoSeekers?.SetActive(!isOneSeekers);
+    }
+
+    void Remember(int count)
+    {
+        var session = GameSession.For(W);
+        if (session.Settings == null || session.Settings.Seekers == count) return;
+        session.Settings.Seekers = count;
+        if (session.Preferences != null) session.Preferences.SetInt(GameSettings.SeekersKey, count);
     }
 }

@@ -32,7 +32,7 @@ public partial class UIManager
     const string HideSecondChanceText = "FIND AT LEAST 06 BOXS";
     const string MultiplyTrigger = "Multiply";
 
-    enum RoundExit { PlayAgain, NextLevel, SkipLevel }
+    enum RoundExit { PlayAgain, NextLevel, SkipLevel, GiveUp }
 
     /// <summary>Offers the revive panel to the caught player.</summary>
     public void ReviveOrNot()
@@ -334,6 +334,23 @@ public partial class UIManager
         LeaveRound(RoundExit.PlayAgain);
     }
 
+    /// <summary>Leaves a round being played for the menu (the pause menu's way home): saved as the end screen's
+    /// replay saves it, the round counted lost, with no advertisement.</summary>
+    public void GiveUpRound()
+    {
+        var match = GameController.instance;
+        if (match != null)
+        {
+            // The start sequence and the end-of-round calls belong to the round being left.
+            match.StopAllRoutines();
+            match.CancelInvoke();
+            match._checkingRes = Result.Lose;
+        }
+        countDownWaiting = false;
+        _timeWaitImage?.Owner.SetActive(false);
+        LeaveRound(RoundExit.GiveUp);
+    }
+
     /// <summary>Goes on to the next level.</summary>
     public void NextLevel()
     {
@@ -423,7 +440,7 @@ public partial class UIManager
         match?.warningOrange?.ActiveWarning(false);
 
         // A skipped level costs the ticket; a won one is free to leave.
-        if (exit != RoundExit.PlayAgain && match != null && match._result != Result.Win) UpdateTicket();
+        if (exit is RoundExit.NextLevel or RoundExit.SkipLevel && match != null && match._result != Result.Win) UpdateTicket();
 
         if (_gameCamera_1 != null) _gameCamera_1.FollowTarget = null;
         W.Time.TimeScale = 1f;
@@ -432,7 +449,7 @@ public partial class UIManager
         {
             match.TimePerLevel();
             match.RestartGame();
-            match.NextLevel(exit != RoundExit.PlayAgain);
+            match.NextLevel(exit is RoundExit.NextLevel or RoundExit.SkipLevel);
         }
 
         state = UIGameState.MainMenu;

@@ -73,6 +73,7 @@ public sealed class ContentPipelineTests
         copy.Replace("ui/menus.json", "\"title\": \"Hidebox\"", "\"title\": \"Hidebox from a copy\"");
         copy.Replace("ui/hud.json", "\"dragHintText\": \"Drag to move\"", "\"dragHintText\": \"Drag from a copy\"");
         copy.Replace("shop/layout.json", "\"title\": \"SHOP\"", "\"title\": \"SHOP FROM A COPY\"");
+        copy.Replace("ui/pause.json", "\"paused\": \"Paused\"", "\"paused\": \"Paused from a copy\"");
 
         using var w = new GameWorld(contentFolder: copy.Folder, throughLoading: true);
 
@@ -81,6 +82,7 @@ public sealed class ContentPipelineTests
         Assert.Contains("Hidebox from a copy", texts);
         Assert.Contains("Drag from a copy", texts);
         Assert.Contains("SHOP FROM A COPY", texts);
+        Assert.Contains("Paused from a copy", texts);
         Assert.DoesNotContain("Drag to move", texts);
         Assert.Equal(copy.Folder, w.Session.Content.Folder);
     }
