@@ -2,4 +2,4 @@ using Hidebox.Desktop.Host;
 
 var options = HostCommandLine.Parse(args, Console.Out, Console.Error, out int exitCode);
 if (options == null) return exitCode;
-return DesktopHost.Run(options);
+return options.CheckLayout ? LayoutCheck.Run(options) : DesktopHost.Run(options);

@@ -77,8 +77,12 @@ public static class DesktopHost
                 float dt = replay.Frame(frame - 1, session.World.Input, options.FixedStep ? 1f / 60f : Raylib.GetFrameTime());
                 session.BeforeFrame();
                 session.ScreenshotThisFrame = last && options.Screenshot != null ? options.Screenshot : null;
-                if (session.World.Input.IsKeyPressed(Key.F12))
+                bool shot = session.World.Input.IsKeyPressed(Key.F12);
+                if (shot)
+                {
                     session.ScreenshotThisFrame = Path.Combine(dataDir, "screenshots", $"hidebox-{DateTime.Now:yyyyMMdd-HHmmss}.png");
+                    session.TellScreenshot = true;
+                }
 
                 // draw happens inside the frame, between LateUpdate and the end-of-frame routines
                 session.World.Frame(dt);

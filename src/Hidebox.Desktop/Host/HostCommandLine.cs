@@ -24,10 +24,11 @@ public static class HostCommandLine
         var content = new Option<string?>("--content") { Description = "Folder to read the game's content from (default: the one shipped with the program)" };
         var record = new Option<string?>("--record") { Description = "Write a replay of the run (seed, options, every frame's input) to this file" };
         var replay = new Option<string?>("--replay") { Description = "Play a replay file back, with its seed and options" };
+        var checkLayout = new Option<bool>("--check-layout") { Description = "Build every screen at four window sizes, report texts that do not fit, buttons outside the window or overlapping, and low contrast; exit 1 on any" };
 
         var root = new RootCommand("Hidebox: a 3D hide-and-seek arena game")
         {
-            seed, dataDir, width, height, fullscreen, msaa, frames, screenshot, sandbox, dev, autoplay, fixedStep, skipAds, keys, content, record, replay,
+            seed, dataDir, width, height, fullscreen, msaa, frames, screenshot, sandbox, dev, autoplay, fixedStep, skipAds, keys, content, record, replay, checkLayout,
         };
         // "Hidebox 0.1.0" rather than the bare number the parser prints by default.
         foreach (var o in root.Options)
@@ -91,6 +92,7 @@ public static class HostCommandLine
             ContentFolder = contentDir == null ? null : Path.GetFullPath(contentDir),
             RecordPath = result.GetValue(record) is string rp ? Path.GetFullPath(rp) : null,
             RecordedOptions = ShapingOptions(args),
+            CheckLayout = result.GetValue(checkLayout),
         };
     }
 

@@ -30,6 +30,8 @@ public sealed record HostOptions
     public string? RecordPath { get; init; }
     /// <summary>A replay to play back instead of the window's input.</summary>
     public Hidebox.Engine.InputRecording? Replay { get; init; }
+    /// <summary>Run the layout check instead of the game.</summary>
+    public bool CheckLayout { get; init; }
     /// <summary>The options a replay of this run must start with (those that shape the game, not the run).</summary>
     public IReadOnlyList<string> RecordedOptions { get; init; } = Array.Empty<string>();
 }

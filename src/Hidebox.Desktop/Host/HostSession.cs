@@ -107,8 +107,12 @@ public sealed class HostSession : IDisposable
     double _sceneMs, _uiMs, _presentMs;
     int _timedFrames;
 
+    /// <summary>Off: frames run without drawing (the layout check between its screenshots).</summary>
+    public bool Drawing { get; set; } = true;
+
     void Draw(World world)
     {
+        if (!Drawing) return;
         var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         _watch.Restart();
         Raylib.BeginDrawing();
@@ -137,10 +141,22 @@ public sealed class HostSession : IDisposable
         }
         if (ScreenshotThisFrame != null)
         {
-            Screenshot.Save(ScreenshotThisFrame);
+            bool saved = Screenshot.Save(ScreenshotThisFrame);
+            // Told after the picture is taken, so the picture itself stays clean.
+            if (TellScreenshot) _notice.Show(saved ? "Screenshot saved" : "The screenshot could not be saved", calm: saved);
             ScreenshotThisFrame = null;
+            TellScreenshot = false;
         }
     }
+
+    /// <summary>Say on screen whether this frame's screenshot was saved (the player's F12).</summary>
+    public bool TellScreenshot { get; set; }
+
+    /// <summary>The game's font atlases (the layout check measures with them).</summary>
+    public FontCache? Fonts => _fonts;
+
+    /// <summary>The host overlay up now, laid out for the world's screen (the layout check reads it).</summary>
+    public OverlayLayout? CurrentOverlay => _overlay?.LayOut(Platform, World.Input.ScreenSize);
 
     public void Dispose()
     {

@@ -601,6 +601,7 @@ public static class ShopLayout
             var main = canvas.Owner.Get<Canvas>();
             c.ReferenceResolution = main?.ReferenceResolution ?? layout.ReferenceResolution;
             c.MatchWidthOrHeight = main?.MatchWidthOrHeight ?? 1f;
+            c.MinimumWidth = main?.MinimumWidth ?? 0f;
             c.SortOrder = sortOrder;
             return o;
         }
