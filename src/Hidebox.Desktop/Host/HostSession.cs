@@ -100,8 +100,23 @@ public sealed class HostSession : IDisposable
     public void BeforeFrame()
     {
         var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        if (_overlay != null && _overlay.HandleInput(Platform, World.Input, screen)) World.Input.SetPointer(false);
+        bool down = World.Input.PointerDown;
+        if (_overlay != null && _overlay.HandleInput(Platform, World.Input, screen))
+        {
+            World.Input.SetPointer(false);
+            _overlayPress = down;
+            return;
+        }
+        // A press that closed an overlay (Submit, the card's X) is not the game's: it would land on whatever lay
+        // under the overlay (the start screen's tap-to-play) once the overlay is gone.
+        if (_overlayPress)
+        {
+            if (down) World.Input.SetPointer(false);
+            else _overlayPress = false;
+        }
     }
+
+    bool _overlayPress;
 
     readonly System.Diagnostics.Stopwatch _watch = new();
     double _sceneMs, _uiMs, _presentMs;

@@ -88,6 +88,15 @@ public static class MenuLayout
             titleText.OutlineColor = layout.Color("outline");
             titleText.OutlineWidth = 6f;
 
+            var level = Place("StartLevel", ttp.Transform, "startLevel");
+            var levelText = AddLabel(level, layout.Element("startLevel").FontSize, layout.Color("light"));
+            levelText.Outline = true;
+            levelText.OutlineColor = layout.Color("outline");
+            levelText.OutlineWidth = 4f;
+            var levelLabel = level.Add<StartLevelLabel>();
+            levelLabel.label = levelText;
+            levelLabel.format = layout.Text("level");
+
             var prompt = ButtonFace("TapPrompt", ttp.Transform, "tapToPlay", layout.Color("primary"), raycast: false);
             Caption(prompt, layout.Text("tapToPlay"), "tapToPlay", layout.Color("buttonText"));
             Nudge(ttp, prompt);

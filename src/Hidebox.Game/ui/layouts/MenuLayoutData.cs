@@ -31,6 +31,7 @@ public sealed class MenuLayoutData
         ["roleAvatar"] = [],
         ["roleText"] = ["fontSize"],
         ["pickSeeker"] = ["fontSize"],
+        ["startLevel"] = ["fontSize"],
         ["seekerChoice"] = ["fontSize", "iconSize", "spacing"],
         ["back"] = ["fontSize"],
         ["tutorialCard"] = [],
@@ -54,7 +55,7 @@ public sealed class MenuLayoutData
     public static readonly string[] RequiredTexts =
     [
         "title", "tapToPlay", "chooseRole", "hide", "seek", "adBadge", "noThanks", "seekers", "seekerType", "pickSeeker",
-        "back", "howToPlay", "help", "prev", "next", "gotIt", "loadingAd", "shop", "rate",
+        "back", "level", "howToPlay", "help", "prev", "next", "gotIt", "loadingAd", "shop", "rate",
     ];
 
     readonly Dictionary<string, MenuRect> _elements = new();
