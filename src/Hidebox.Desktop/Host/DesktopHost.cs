@@ -60,6 +60,7 @@ public static class DesktopHost
         var session = new HostSession(options, folder, replay, content);
         int frame = 0;
         bool quit = false;
+        using var clicks = new X11ClickLatch();
         try
         {
             session.Start();
@@ -72,7 +73,7 @@ public static class DesktopHost
                 session.ApplyFrameRate();
 
                 // update
-                RaylibInput.Poll(session.World.Input);
+                RaylibInput.Poll(session.World.Input, clicks);
                 options.Keys?.Apply(frame, session.World.Input);
                 float dt = replay.Frame(frame - 1, session.World.Input, options.FixedStep ? 1f / 60f : Raylib.GetFrameTime());
                 session.BeforeFrame();
