@@ -2,4 +2,6 @@ using Hidebox.Desktop.Host;
 
 var options = HostCommandLine.Parse(args, Console.Out, Console.Error, out int exitCode);
 if (options == null) return exitCode;
-return options.Editor ? Hidebox.Desktop.Editor.EditorHost.Run(options) : DesktopHost.Run(options);
+return options.Editor ? Hidebox.Desktop.Editor.EditorHost.Run(options)
+    : options.CheckLayout ? LayoutCheck.Run(options)
+    : DesktopHost.Run(options);

@@ -62,6 +62,7 @@ public static class DesktopHost
         session.Profile = profile;
         int frame = 0;
         bool quit = false;
+        using var clicks = new X11ClickLatch();
         try
         {
             session.Start();
@@ -75,7 +76,7 @@ public static class DesktopHost
                 session.ApplyFrameRate();
 
                 // update
-                RaylibInput.Poll(session.World.Input);
+                RaylibInput.Poll(session.World.Input, clicks);
                 // Minimised and restored, the window is the game going to the background and coming back (the
                 // launch advertisement on return). A replay keeps to what it recorded.
                 if (!replay.Replaying) WindowSignals.Observe(session.World, Raylib.IsWindowMinimized(), Raylib.IsWindowFocused());
@@ -83,8 +84,12 @@ public static class DesktopHost
                 float dt = replay.Frame(frame - 1, session.World.Input, options.FixedStep ? 1f / 60f : Raylib.GetFrameTime());
                 session.BeforeFrame();
                 session.ScreenshotThisFrame = last && options.Screenshot != null ? options.Screenshot : null;
-                if (session.World.Input.IsKeyPressed(Key.F12))
+                bool shot = session.World.Input.IsKeyPressed(Key.F12);
+                if (shot)
+                {
                     session.ScreenshotThisFrame = Path.Combine(dataDir, "screenshots", $"hidebox-{DateTime.Now:yyyyMMdd-HHmmss}.png");
+                    session.TellScreenshot = true;
+                }
 
                 // draw happens inside the frame, between LateUpdate and the end-of-frame routines
                 session.World.Frame(dt);

@@ -32,6 +32,8 @@ public sealed record HostOptions
     public string? RecordPath { get; init; }
     /// <summary>A replay to play back instead of the window's input.</summary>
     public Hidebox.Engine.InputRecording? Replay { get; init; }
+    /// <summary>Run the layout check instead of the game.</summary>
+    public bool CheckLayout { get; init; }
     /// <summary>The options a replay of this run must start with (those that shape the game, not the run).</summary>
     public IReadOnlyList<string> RecordedOptions { get; init; } = Array.Empty<string>();
     /// <summary>Time frames of play and write a summary here, then quit (the render benchmark).</summary>

@@ -116,10 +116,19 @@ public sealed class HostSession : IDisposable
     public void BeforeFrame()
     {
         var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        bool down = World.Input.PointerDown;
         if (_overlay != null && _overlay.HandleInput(Platform, World.Input, screen))
         {
             World.Input.SetPointer(false);
             if (World.GetSystem<Hidebox.Engine.UI.FocusNavigator>() is { } nav) nav.InputTaken = true;
+            _overlayPress = down;
+        }
+        // A press that closed an overlay (Submit, the card's X) is not the game's: it would land on whatever lay
+        // under the overlay (the start screen's tap-to-play) once the overlay is gone.
+        else if (_overlayPress)
+        {
+            if (down) World.Input.SetPointer(false);
+            else _overlayPress = false;
         }
         // The window losing focus pauses a round; not in runs driven by a script, a brain or a replay, which
         // record no focus.
@@ -129,12 +138,18 @@ public sealed class HostSession : IDisposable
         _focused = focused;
     }
 
+    bool _overlayPress;
+
     readonly System.Diagnostics.Stopwatch _watch = new();
     double _sceneMs, _uiMs, _presentMs;
     int _timedFrames;
 
+    /// <summary>Off: frames run without drawing (the layout check between its screenshots).</summary>
+    public bool Drawing { get; set; } = true;
+
     void Draw(World world)
     {
+        if (!Drawing) return;
         var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         _watch.Restart();
         Raylib.BeginDrawing();
@@ -167,10 +182,25 @@ public sealed class HostSession : IDisposable
         }
         if (ScreenshotThisFrame != null)
         {
-            Screenshot.Save(ScreenshotThisFrame);
+            bool saved = Screenshot.Save(ScreenshotThisFrame);
+            // Told after the picture is taken, so the picture itself stays clean.
+            if (TellScreenshot) _notice.Show(saved ? "Screenshot saved" : "The screenshot could not be saved", calm: saved);
             ScreenshotThisFrame = null;
+            TellScreenshot = false;
         }
     }
+
+    /// <summary>Say on screen whether this frame's screenshot was saved (the player's F12).</summary>
+    public bool TellScreenshot { get; set; }
+
+    /// <summary>The game's font atlases (the layout check measures with them).</summary>
+    public FontCache? Fonts => _fonts;
+
+    /// <summary>The cache of encoded and measured texts the renderers share.</summary>
+    public TextCache? Text => _text;
+
+    /// <summary>The host overlay up now, laid out for the world's screen (the layout check reads it).</summary>
+    public OverlayLayout? CurrentOverlay => _overlay?.LayOut(Platform, World.Input.ScreenSize);
 
     public void Dispose()
     {

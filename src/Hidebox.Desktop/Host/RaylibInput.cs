@@ -26,10 +26,30 @@ public static class RaylibInput
         return list.ToArray();
     }
 
-    public static void Poll(InputState input)
+    /// <param name="clicks">Presses between frames (a click shorter than a frame); null where there is none.</param>
+    static bool Inside(System.Numerics.Vector2 p) => p.X >= 0 && p.Y >= 0 && p.X < Raylib.GetScreenWidth() && p.Y < Raylib.GetScreenHeight();
+
+    public static void Poll(InputState input, X11ClickLatch? clicks = null)
     {
-        foreach (var (key, rk) in Keys) input.SetKey(key, Raylib.IsKeyDown(rk));
-        input.SetPointer(Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.IsGestureDetected(Gesture.Hold), Raylib.GetMousePosition());
+        // Keys tapped since the last frame (pressed and released inside it) are held for this frame, so the
+        // tap is seen; the window's queue of pressed keys keeps them.
+        Span<KeyboardKey> tappedKeys = stackalloc KeyboardKey[16];
+        int tappedCount = 0;
+        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+            if (tappedCount < tappedKeys.Length) tappedKeys[tappedCount++] = (KeyboardKey)k;
+        foreach (var (key, rk) in Keys)
+        {
+            bool tapped = false;
+            for (int i = 0; i < tappedCount; i++) tapped |= tappedKeys[i] == rk;
+            input.SetKey(key, Raylib.IsKeyDown(rk) || (tapped && !input.IsKeyDown(key)));
+        }
+        bool down = Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.IsGestureDetected(Gesture.Hold);
+        var at = Raylib.GetMousePosition();
+        // A press seen down now or last frame is the one its raw event told of (that event may come a frame late).
+        if (down || input.PointerDown) clicks?.Clear();
+        // A press and release inside one frame: held for this frame, let go the next, so it clicks.
+        else if (clicks != null && clicks.TakePress() && Raylib.IsWindowFocused() && Inside(at)) down = true;
+        input.SetPointer(down, at);
         input.Wheel = Raylib.GetMouseWheelMove();
         input.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 

@@ -26,17 +26,25 @@ public sealed class Canvas : Component
 
     public int SortOrder { get; set; }
 
+    /// <summary>The fewest reference units the canvas keeps across (0: no limit): on a narrow or portrait screen the
+    /// scale drops below the match rule's until this width fits, so edge-anchored panels keep their room.</summary>
+    public float MinimumWidth { get; set; }
+
     /// <summary>The screen this canvas draws on, in pixels (the reference resolution outside a live world).</summary>
     public Vector2 ScreenSize => Owner?.World?.Input.ScreenSize ?? ReferenceResolution;
 
     /// <summary>Pixels per reference unit on the current screen.</summary>
-    public float Scale => ComputeScale(ScreenSize, ReferenceResolution, _match);
+    public float Scale => ScaleFor(ScreenSize);
 
     /// <summary>The canvas size in reference units (the screen divided by the scale).</summary>
     public Vector2 Size => SafeScreen(ScreenSize) / Scale;
 
     /// <summary>Pixels per reference unit for a screen of <paramref name="screen"/> pixels.</summary>
-    public float ScaleFor(Vector2 screen) => ComputeScale(screen, ReferenceResolution, _match);
+    public float ScaleFor(Vector2 screen)
+    {
+        float s = ComputeScale(screen, ReferenceResolution, _match);
+        return MinimumWidth > 0 ? MathF.Min(s, SafeScreen(screen).X / MinimumWidth) : s;
+    }
 
     public static float ComputeScale(Vector2 screen, Vector2 reference, float match)
     {

@@ -60,6 +60,16 @@ public sealed class CanvasSystem : WorldSystem
             _pressed?.OnPointerDown(new PointerEvent(p, p));
         }
 
+        // A press already held when a stick comes under it (its panel opened, or what held the press went away)
+        // goes on as a drag of that stick: the player keeps moving without lifting the finger.
+        if (input.PointerDown && !input.PointerPressed && _pressed == null && HitTest(p) is { } held
+            && HandlerOf(held) is IHeldPressTaker taker)
+        {
+            _pressed = taker;
+            PointerHeldByUI = true;
+            taker.OnPointerDown(new PointerEvent(_pressPosition, _pressPosition));
+        }
+
         var e = new PointerEvent(p, _pressPosition);
         if (input.PointerDown) _pressed?.OnDrag(e);
 

@@ -9,14 +9,17 @@ namespace Hidebox.Engine.UI;
 /// from the ring's centre over the ring's radius, clamped to length 1, and zero inside the dead zone.
 /// </summary>
 /// <remarks>The ring shows only while the stick is held; <see cref="Hint"/> (a faint circle) shows only while it is
-/// not. Keys and gamepad add their own axes in the game. Hiding the stick, or <see cref="ResetJoystick"/>, drops a
-/// held drag: the stick stays at rest until the next press.</remarks>
-public sealed class FloatingJoystick : Component, IPointerHandler
+/// not. Keys and gamepad add their own axes in the game. <see cref="ResetJoystick"/> drops a held drag: the stick
+/// stays at rest until the next press. Hiding the stick drops it too, but a press still held when the stick shows
+/// again is taken up at once, from where it began (<see cref="IHeldPressTaker"/>).</remarks>
+public sealed class FloatingJoystick : Component, IHeldPressTaker
 {
     float _deadZone;
     float _handleRange = 1f;
     Vector2 _input;
     bool _dragging;
+    // Shown again (or first shown) under a press that may still be held: the next drag call takes it up.
+    bool _resume;
 
     public RectTransform? Background { get; set; }
     public RectTransform? Handle { get; set; }
@@ -46,6 +49,7 @@ public sealed class FloatingJoystick : Component, IPointerHandler
     public void OnPointerDown(in PointerEvent e)
     {
         if (!IsActiveAndEnabled) return;
+        _resume = false;
         _dragging = true;
         if (Background != null)
         {
@@ -58,6 +62,11 @@ public sealed class FloatingJoystick : Component, IPointerHandler
 
     public void OnDrag(in PointerEvent e)
     {
+        if (!_dragging && _resume)
+        {
+            OnPointerDown(new PointerEvent(e.PressPosition, e.PressPosition));
+            if (!_dragging) return;
+        }
         if (!_dragging || Background == null) return;
         var radiusPx = Background.ScreenSize * 0.5f;
         if (radiusPx.X <= 0 || radiusPx.Y <= 0) return;
@@ -75,6 +84,7 @@ public sealed class FloatingJoystick : Component, IPointerHandler
     /// <summary>Lets go: axes zero, knob centred, ring hidden, hint shown; a press still held is ignored.</summary>
     public void ResetJoystick()
     {
+        _resume = false;
         _dragging = false;
         _input = Vector2.Zero;
         if (Handle != null) Handle.AnchoredPosition = Vector2.Zero;
@@ -85,7 +95,11 @@ public sealed class FloatingJoystick : Component, IPointerHandler
     /// <summary>Clears a held drag (the same as <see cref="ResetJoystick"/>).</summary>
     public void ResetInput() => ResetJoystick();
 
-    protected internal override void OnEnabledInWorld() => ResetJoystick();
+    protected internal override void OnEnabledInWorld()
+    {
+        ResetJoystick();
+        _resume = true;
+    }
 
     protected internal override void OnDisabledInWorld()
     {

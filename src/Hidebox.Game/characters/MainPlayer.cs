@@ -82,6 +82,10 @@ public sealed partial class MainPlayer : Player
     public Vector2? inputOverride;
 
     long _lastHidePressFrame = -1;
+    // The step a short tap still takes: its direction and the seconds of it left.
+    Vector2 _stepAxes;
+    float _stepLeft;
+    bool _wasSteering;
 
     /// <summary>First frame: the last footprint is where the body stands.</summary>
     public override void Start()
@@ -114,6 +118,26 @@ public sealed partial class MainPlayer : Player
 
     bool StickOffCentre(Vector2 axes) => axes.X != 0f || axes.Y != 0f;
 
+    /// <summary>The axes that steer: the person's, or, just after a tap shorter than the shortest step, the tap's
+    /// until that step is walked.</summary>
+    Vector2 SteerAxes()
+    {
+        var axes = ReadAxes();
+        if (inputOverride != null || StickOffCentre(axes) || _stepLeft <= 0f) return axes;
+        return _stepAxes;
+    }
+
+    // Starts a step on each new press and counts it down.
+    void StepTimer(float dt)
+    {
+        var axes = inputOverride == null ? ReadAxes() : Vector2.Zero;
+        bool off = StickOffCentre(axes);
+        if (off && !_wasSteering) _stepLeft = playerData?.minStepSeconds ?? 0f;
+        if (off) _stepAxes = axes;
+        _stepLeft = MathF.Max(0f, _stepLeft - dt);
+        _wasSteering = off;
+    }
+
     // Steering counts while playing, and in hide mode already while the seekers walk to their start points.
     static bool CanSteer(GameController? gc) =>
         gc != null && (gc._gameState == GameState.Playing || (gc._gameState == GameState.BeginGame && gc._mode == GameMode.Hide));
@@ -130,7 +154,8 @@ public sealed partial class MainPlayer : Player
         if (inputOverride == null && !W.Time.Paused && (W.Input.IsKeyPressed(Key.Space) || W.Input.IsPadPressed(GamepadButton.South)))
             PressHide();
 
-        var axes = ReadAxes();
+        StepTimer(dt);
+        var axes = SteerAxes();
         if (StickOffCentre(axes) && _isFree && CanSteer(gc))
         {
             ui?.DragToMove();
@@ -193,7 +218,7 @@ public sealed partial class MainPlayer : Player
     {
         // While the hide animation runs the body keeps whatever velocity it had.
         if (!isNotHiding) return;
-        var axes = ReadAxes();
+        var axes = SteerAxes();
         bool off = StickOffCentre(axes);
         if (off && _isFree && CanSteer(GameController.instance))
         {

@@ -4,7 +4,7 @@ using Hidebox.Engine;
 namespace Hidebox.Game;
 
 /// <summary>Tuning shared by every character: speeds, warning time, skin and box templates.</summary>
-/// <remarks>The three numbers come from content/characters/player.json (read with the rest of the content); the scene builder
+/// <remarks>The numbers come from content/characters/player.json (read with the rest of the content); the scene builder
 /// adds the templates.</remarks>
 public sealed class PlayerData
 {
@@ -17,6 +17,8 @@ public sealed class PlayerData
     public float hideSpeed;
     /// <summary>Seconds the give-away warning lasts.</summary>
     public float timeWarning;
+    /// <summary>The shortest step the player's character takes for a tap of a key or the stick, in seconds.</summary>
+    public float minStepSeconds;
     /// <summary>Seeker skins, indexed by <see cref="TypeBossPerMap"/>.</summary>
     public List<ObjectTemplate> _listBossSkins = new();
     /// <summary>Ordinary character skins, indexed by skin number.</summary>
@@ -30,12 +32,13 @@ public sealed class PlayerData
     /// <exception cref="ContentException">A field is missing, unknown or out of range.</exception>
     public static PlayerData Parse(string json, string source)
     {
-        var root = ContentJson.Parse(json, source).Only(nameof(defaultSpeed), nameof(hideSpeed), nameof(timeWarning));
+        var root = ContentJson.Parse(json, source).Only(nameof(defaultSpeed), nameof(hideSpeed), nameof(timeWarning), nameof(minStepSeconds));
         return new PlayerData
         {
             defaultSpeed = Positive(root, nameof(defaultSpeed)),
             hideSpeed = Positive(root, nameof(hideSpeed)),
             timeWarning = Positive(root, nameof(timeWarning)),
+            minStepSeconds = Positive(root, nameof(minStepSeconds)),
         };
     }
 

@@ -268,6 +268,15 @@ public static class CharacterBuilder
             p.targetIndicator.Add(a);
         }
         p.targetBase.SetActive(false);
+        var danger = root.Add<SeekerArrows>();
+        danger.player = p;
+        danger.range = scene.Content.Match.SeekerArrowRange;
+        for (int i = 0; i < 2; i++)
+        {
+            var a = Arrow(world, root, $"SeekerArrow {i}", WarningRed, floor).Owner;
+            a.SetActive(false);
+            danger.arrows.Add(a);
+        }
 
         var ring = ScenePrimitives.Child(world, visual, "SkillRing", new Vector3(0f, floor + rig.SkillRingHeight, 0f));
         p.fillBounder = ring.Add<Image>();

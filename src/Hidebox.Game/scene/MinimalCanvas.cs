@@ -104,7 +104,7 @@ public static class MinimalCanvas
         }
         if (gc.safeAreaText == null)
         {
-            var safe = Rect(w, canvasObject, "SafeAreaText", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0, -260), new Vector2(900, 80));
+            var safe = Rect(w, canvasObject, "SafeAreaText", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0, -410), new Vector2(900, 80));
             var safeText = safe.Owner.Add<Text>();
             safeText.Value = "You are in a safe area";
             safeText.FontSize = 40;

@@ -59,6 +59,7 @@ public static class SkinTemplates
             defaultSpeed = tuning.defaultSpeed,
             hideSpeed = tuning.hideSpeed,
             timeWarning = tuning.timeWarning,
+            minStepSeconds = tuning.minStepSeconds,
         };
         foreach (var s in skins.Seekers) data._listBossSkins.Add(Skin(s, controller));
         foreach (var s in skins.Skins) data._listSkins.Add(Skin(s, controller));

@@ -10,7 +10,7 @@ public sealed class ButtonChooseSkin : Behaviour
     /// <summary>Price colour while the purse can pay.</summary>
     public static readonly UIColor AffordableColor = new(0f, 1f, 0f);
     /// <summary>Price colour while the purse cannot pay.</summary>
-    public static readonly UIColor UnaffordableColor = new(1f, 0f, 0f);
+    public static readonly UIColor UnaffordableColor = UIColor.FromBytes(0xFF, 0xB0, 0xAA);
 
     /// <summary>The item picture, made from the template.</summary>
     public Image? avatar;

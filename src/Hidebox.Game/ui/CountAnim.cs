@@ -12,7 +12,7 @@ public sealed class CountAnim : Behaviour
     /// <summary>Colour of a gain (and of no change).</summary>
     public static readonly UIColor GainColor = new(0f, 1f, 0f);
     /// <summary>Colour of a loss.</summary>
-    public static readonly UIColor LossColor = new(1f, 0f, 0f);
+    public static readonly UIColor LossColor = UIColor.FromBytes(0xFF, 0x8A, 0x80);
 
     public Animator anim = null!;
     public Text text = null!;

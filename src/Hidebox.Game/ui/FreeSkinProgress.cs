@@ -24,6 +24,8 @@ public sealed class FreeSkinProgress : Behaviour
     public float progressVal;
     /// <summary>Steps earned, 0 to 5.</summary>
     public int indexProgress;
+    /// <summary>"Win 5 rounds for a free skin" under the bar, shown while it is still empty (scene-set).</summary>
+    public SceneObject? firstTimeHint;
     /// <summary>The bar; its fill amount is drawn (scene-set).</summary>
     public Image fill = null!;
     /// <summary>The fill animates towards <see cref="progressVal"/>.</summary>
@@ -55,6 +57,8 @@ public sealed class FreeSkinProgress : Behaviour
     /// <summary>While animating: the fill grows a tenth per second up to <see cref="progressVal"/>.</summary>
     public override void Update()
     {
+        // The caption that says what the bar is for shows until the bar has its first step.
+        if (firstTimeHint != null && firstTimeHint.ActiveSelf != (indexProgress == 0)) firstTimeHint.SetActive(indexProgress == 0);
         if (!isProgressing || fill == null) return;
         fill.FillAmount = MathF.Min(fill.FillAmount + FillRate * W.Time.DeltaTime, progressVal);
         if (fill.FillAmount >= progressVal) isProgressing = false;

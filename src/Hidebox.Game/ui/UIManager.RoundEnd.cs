@@ -80,6 +80,9 @@ public partial class UIManager
             player?.Skill_Invisible_AfterCaught(true);
             PlaySkillSoundAt(player);
             GameController.instance?.SavePlayerSucceed();
+            // The "found" notice told of the catch the revive has just undone.
+            CancelInvoke(nameof(DisableFoundText));
+            DisableFoundText();
         }
         _revivePanel?.SetActive(false);
         _joystickPanel?.SetActive(true);

@@ -478,7 +478,8 @@ public partial class UIManager : Behaviour
         if (value == _shownObjects && max == _shownMaxObjects && _objectsText != null && _objectsText.Value.Length > 0) return;
         _shownObjects = value;
         _shownMaxObjects = max;
-        string tag = RoundRules.HideWonAtTimeOut(value, max) ? "<color=green>" : "<color=red>";
+        // A darker red than the named one: it has to read on the white counter panel.
+        string tag = RoundRules.HideWonAtTimeOut(value, max) ? "<color=green>" : "<color=#C62828>";
         SetText(_objectsText, tag + TwoDigits(value) + "</color> / " + TwoDigits(max));
     }
 
@@ -486,7 +487,8 @@ public partial class UIManager : Behaviour
     public void SetHiderFoundedText(string name, TypeController typeController)
     {
         CancelInvoke(nameof(DisableFoundText));
-        SetText(_foundText, "<color=red>" + name + "</color> \n has been found");
+        // A light red: the notice sits on a dark strip.
+        SetText(_foundText, "<color=#FF8A80>" + name + "</color> \n has been found");
         var sound = SoundManager.instance;
         if (sound != null)
         {

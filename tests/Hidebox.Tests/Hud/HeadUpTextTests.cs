@@ -12,10 +12,10 @@ public sealed class HeadUpTextTests : IDisposable
     static UIColor Named(string name) => UIColor.TryParse(name, out var c) ? c : throw new ArgumentException(name);
 
     [Theory]
-    [InlineData(5, 6, "05", "red", " / 06")]
+    [InlineData(5, 6, "05", "#C62828", " / 06")]
     [InlineData(6, 6, "06", "green", " / 06")]
     [InlineData(10, 12, "10", "green", " / 12")]
-    [InlineData(0, 8, "00", "red", " / 08")]
+    [InlineData(0, 8, "00", "#C62828", " / 08")]
     public void Object_counter_is_red_below_six_delivered_and_green_from_six(int value, int max, string count, string color, string rest)
     {
         _s.UI.SetObjectText(value, max);
@@ -80,14 +80,14 @@ public sealed class HeadUpTextTests : IDisposable
     public void A_second_capture_replaces_the_notice_and_restarts_its_three_seconds()
     {
         _s.UI.SetHiderFoundedText("Ann", TypeController.Bot);
-        Assert.Equal("<color=red>Ann</color> \n has been found", _s.UI._foundText.Value);
+        Assert.Equal("<color=#FF8A80>Ann</color> \n has been found", _s.UI._foundText.Value);
         Assert.Equal("Ann", _s.UI._foundText.Runs[0].Text);
-        Assert.Equal(Named("red"), _s.UI._foundText.Runs[0].Color);
+        Assert.Equal(Named("#FF8A80"), _s.UI._foundText.Runs[0].Color);
 
         _s.Seconds(2f);
         _s.UI.SetHiderFoundedText("Bob", TypeController.Bot);
         _s.Seconds(1.5f); // 3.5 s after the first capture
-        Assert.Equal("<color=red>Bob</color> \n has been found", _s.UI._foundText.Value);
+        Assert.Equal("<color=#FF8A80>Bob</color> \n has been found", _s.UI._foundText.Value);
         _s.Seconds(1.6f);
         Assert.Equal("", _s.UI._foundText.Value);
     }

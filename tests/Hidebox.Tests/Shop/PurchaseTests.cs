@@ -12,7 +12,7 @@ public sealed class PurchaseTests : IDisposable
     readonly TempFolder _dir = new();
     string PrefsFile => _dir.File("preferences.json");
 
-    static readonly UIColor Red = new(1, 0, 0);
+    static readonly UIColor Red = ButtonChooseSkin.UnaffordableColor;
     static readonly UIColor Green = new(0, 1, 0);
 
     public void Dispose() => _dir.Dispose();
@@ -76,7 +76,7 @@ public sealed class PurchaseTests : IDisposable
         Assert.Equal(ShopSkin.DanceState, s.UI.listSkinInShops[skin].anim.GetInteger(ShopSkin.StateParameter));
         var popUp = Assert.Single(PopUps(s));
         Assert.Equal("-" + price, popUp.text.Value);
-        Assert.Equal(Red, popUp.text.Color with { A = 1 });
+        Assert.Equal(CountAnim.LossColor, popUp.text.Color with { A = 1 });
         // Every other price follows the emptier purse.
         var dearer = s.UI.listButtonSkinInShops.First(b => b.state == soldFor);
         Assert.Equal(Red, dearer.priceText.Color);

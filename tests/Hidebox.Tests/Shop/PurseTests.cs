@@ -105,7 +105,7 @@ public sealed class PurseTests : IDisposable
         using var s = new ShopScene(PrefsFile);
         var item = GameWorld.Content.Shop.Skins.Select((entry, i) => (entry, i)).First(x => x.entry.State == UISkinState.Gold);
         var button = s.SkinButton(item.i);
-        Assert.Equal(new UIColor(1, 0, 0), button.priceText.Color);
+        Assert.Equal(ButtonChooseSkin.UnaffordableColor, button.priceText.Color);
 
         s.UI.purse.AddGold(item.entry.Price);
         s.UI.purse.AddTickets(4);

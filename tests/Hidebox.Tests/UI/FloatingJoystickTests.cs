@@ -103,12 +103,15 @@ public class FloatingJoystickTests
         s.Pointer(true, 300, 400);
         Assert.Equal(1, stick.Vertical, 4);
 
-        // Hiding the joystick panel mid-drag also lets go.
+        // Hiding the joystick panel mid-drag also lets go; shown again under the press still held, it takes the
+        // press up at once, from where it began (a panel closed while the finger stayed down).
         stick.Owner.SetActive(false);
         Assert.Equal(Vector2.Zero, stick.Direction);
         stick.Owner.SetActive(true);
         s.Pointer(true, 300, 300);
-        Assert.Equal(Vector2.Zero, stick.Direction);
+        Assert.True(stick.IsDragging);
+        Assert.Equal(1, stick.Vertical, 4);
+        Assert.Equal(new Vector2(300, 500), stick.Background!.ScreenPivot);
     }
 
     [Fact]

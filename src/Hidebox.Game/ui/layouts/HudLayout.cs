@@ -51,6 +51,7 @@ public static class HudLayout
             var canvas = canvasObject.Get<Canvas>() ?? canvasObject.Add<Canvas>();
             canvas.ReferenceResolution = layout.ReferenceResolution;
             canvas.MatchWidthOrHeight = layout.MatchWidthOrHeight;
+            canvas.MinimumWidth = layout.MinCanvasWidth;
             ui.mainCanvas = canvasObject;
             var root = canvasObject.Transform;
 

@@ -50,6 +50,8 @@ public sealed class HudLayoutData
 
     public Vector2 ReferenceResolution { get; private init; }
     public float MatchWidthOrHeight { get; private init; }
+    /// <summary>Reference units the canvas keeps across on narrow and portrait screens.</summary>
+    public float MinCanvasWidth { get; private init; }
     public float PanelRadius { get; private init; }
     public Vector2 ShadowOffset { get; private init; }
     public float WarningThickness { get; private init; }
@@ -75,7 +77,7 @@ public sealed class HudLayoutData
         public static HudLayoutData Layout(ContentJson root)
         {
             Expect(root, JsonValueKind.Object);
-            Only(root, "referenceResolution", "matchWidthOrHeight", "panelRadius", "shadowOffset", "warningThickness",
+            Only(root, "referenceResolution", "matchWidthOrHeight", "minCanvasWidth", "panelRadius", "shadowOffset", "warningThickness",
                 "dragHintText", "countdownDigits", "colors", "camera", "elements");
 
             var referenceField = root.Required("referenceResolution");
@@ -97,6 +99,7 @@ public sealed class HudLayoutData
             {
                 ReferenceResolution = reference,
                 MatchWidthOrHeight = Number(root, "matchWidthOrHeight", 0f, 1f),
+                MinCanvasWidth = Number(root, "minCanvasWidth", 0f, 100000f),
                 PanelRadius = Number(root, "panelRadius", 0f, 200f),
                 ShadowOffset = Vec2(root.Required("shadowOffset")),
                 WarningThickness = Number(root, "warningThickness", 1f, 540f),

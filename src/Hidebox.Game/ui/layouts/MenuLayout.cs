@@ -90,6 +90,15 @@ public static class MenuLayout
             titleText.OutlineColor = layout.Color("outline");
             titleText.OutlineWidth = 6f;
 
+            var level = Place("StartLevel", ttp.Transform, "startLevel");
+            var levelText = AddLabel(level, layout.Element("startLevel").FontSize, layout.Color("light"));
+            levelText.Outline = true;
+            levelText.OutlineColor = layout.Color("outline");
+            levelText.OutlineWidth = 4f;
+            var levelLabel = level.Add<StartLevelLabel>();
+            levelLabel.label = levelText;
+            levelLabel.format = layout.Text("level");
+
             var prompt = ButtonFace("TapPrompt", ttp.Transform, "tapToPlay", layout.Color("primary"), raycast: false);
             Caption(prompt, layout.Text("tapToPlay"), "tapToPlay", layout.Color("buttonText"));
             Nudge(ttp, prompt);
@@ -176,15 +185,27 @@ public static class MenuLayout
             var rect = layout.Element("seekerChoice");
             var marker = panel.Add<SeekerTypeMarker>();
             int count = layout.Seekers.Count;
-            float step = rect.Size.X + rect.Spacing;
-            float first = -(count - 1) * step * 0.5f;
+            // The cards fill the room between the heading and the back button: one row on a wide window, more on
+            // a portrait one.
+            var cards = world.CreateObject("SeekerCards", p);
+            var area = cards.Add<RectTransform>();
+            area.Stretch();
+            var title = layout.Element("pickSeeker");
+            var backRect = layout.Element("back");
+            float top = -title.Position.Y + title.Size.Y * 0.5f + rect.Spacing;
+            float bottom = backRect.Position.Y + backRect.Size.Y * 0.5f + rect.Spacing;
+            area.SizeDelta = new Vector2(-2f * rect.Spacing, -(top + bottom));
+            area.AnchoredPosition = new Vector2(0, (bottom - top) * 0.5f);
+            var grid = cards.Add<FlowGrid>();
+            grid.cellSize = rect.Size;
+            grid.spacing = rect.Spacing;
+            grid.maxScale = layout.SeekerCardGrowth;
             for (int i = 0; i < count; i++)
             {
                 var look = layout.Seekers[i];
-                var card = world.CreateObject("Seeker" + look.Type, p);
+                var card = world.CreateObject("Seeker" + look.Type, cards.Transform);
                 var rt = card.Add<RectTransform>();
                 rect.ApplyTo(rt);
-                rt.AnchoredPosition = rect.Position + new Vector2(first + i * step, 0);
 
                 var ring = Stretched("Marker", card.Transform);
                 ring.Get<RectTransform>()!.SizeDelta = new Vector2(24, 24);
@@ -192,9 +213,16 @@ public static class MenuLayout
                 Shadowed(card, layout.Color("card"), layout.PanelRadius);
                 var picture = Icon("Picture", card.Transform, rect.IconSize, new Vector2(0.5f, 1), new Vector2(0, -rect.IconSize * 0.5f - 24f));
                 Picture(picture, look.Color, look.Sprite, 0f);
-                var name = Row(card.Transform, "Name", 0, rect.Size.X, bottom: true, height: rect.FontSize * 2f);
+                var name = Row(card.Transform, "Name", 0, rect.Size.X, bottom: true, height: rect.FontSize * 1.5f);
+                name.Get<RectTransform>()!.AnchoredPosition = new Vector2(0, rect.Spacing * 0.5f + rect.FontSize * 2.4f);
                 var nameText = AddLabel(name, rect.FontSize, layout.Color("text"));
                 nameText.Value = look.Name;
+                // What the seeker does, in a line a newcomer can act on.
+                var does = Row(card.Transform, "Does", 0, rect.Size.X - 24f, bottom: true, height: rect.FontSize * 2.4f);
+                does.Get<RectTransform>()!.AnchoredPosition = new Vector2(0, rect.Spacing * 0.4f);
+                var doesText = AddLabel(does, (int)(rect.FontSize * 0.6f), layout.Color("text"), bold: false);
+                doesText.Wrap = true;
+                doesText.Value = look.Does;
 
                 var chooser = card.Add<SelectNumberOfSeeker>();
                 chooser.numberOfSeekers = (int)look.Type;
@@ -207,6 +235,7 @@ public static class MenuLayout
             var back = ButtonFace("BackButton", p, "back", layout.Color("primary"));
             Caption(back, layout.Text("back"), "back", layout.Color("buttonText"));
             back.Add<Button>().OnClick.AddListener(ui.BackButton);
+            grid.Arrange();
 
             SoundSwitch("SoundButton", p, isMain: false);
             panel.SetActive(false);

@@ -33,6 +33,7 @@ public sealed class MenuLayoutData
         ["roleAvatar"] = [],
         ["roleText"] = ["fontSize"],
         ["pickSeeker"] = ["fontSize"],
+        ["startLevel"] = ["fontSize"],
         ["seekerChoice"] = ["fontSize", "iconSize", "spacing"],
         ["back"] = ["fontSize"],
         ["tutorialCard"] = [],
@@ -56,7 +57,7 @@ public sealed class MenuLayoutData
     public static readonly string[] RequiredTexts =
     [
         "title", "tapToPlay", "chooseRole", "hide", "seek", "adBadge", "noThanks", "seekers", "seekerType", "pickSeeker",
-        "back", "howToPlay", "help", "prev", "next", "gotIt", "loadingAd", "shop", "rate",
+        "back", "level", "howToPlay", "help", "prev", "next", "gotIt", "loadingAd", "shop", "rate",
         "boxShop", "startInvisible",
     ];
 
@@ -71,6 +72,9 @@ public sealed class MenuLayoutData
     public float ButtonRadius { get; private set; }
     public Vector2 ShadowOffset { get; private set; }
     public string PlayerSprite { get; private set; } = "";
+    /// <summary>How much the seeker cards may grow where the window has room (a portrait one).</summary>
+    public float SeekerCardGrowth { get; private set; } = 1f;
+
     /// <summary>The seekers in <see cref="TypeBossPerMap"/> order.</summary>
     public IReadOnlyList<SeekerLook> Seekers { get; private set; } = Array.Empty<SeekerLook>();
     public string SoundOn { get; private set; } = "";
@@ -88,7 +92,8 @@ public sealed class MenuLayoutData
     public UIColor LoadingTrack { get; private set; }
 
     /// <summary>How a seeker type shows on the menus.</summary>
-    public sealed record SeekerLook(TypeBossPerMap Type, string Name, string Sprite, UIColor Color);
+    /// <param name="Does">One line under the seeker's card: what it does to a hider.</param>
+    public sealed record SeekerLook(TypeBossPerMap Type, string Name, string Does, string Sprite, UIColor Color);
 
     public MenuRect Element(string name) => LayoutFile.Find(_elements, name, FileName, "element");
 
@@ -102,12 +107,13 @@ public sealed class MenuLayoutData
     static MenuLayoutData Read(ContentJson root)
     {
         root.Only("referenceResolution", "panelRadius", "buttonRadius", "shadowOffset", "colors", "texts", "playerSprite",
-            "seekers", "soundOn", "soundOff", "pageTurn", "tapNudge", "loading", "elements");
+            "seekers", "seekerCardGrowth", "soundOn", "soundOff", "pageTurn", "tapNudge", "loading", "elements");
         var d = new MenuLayoutData
         {
             ReferenceResolution = root.Vec2("referenceResolution", 1, 100000),
             PanelRadius = root.Number("panelRadius", 0, 500),
             ButtonRadius = root.Number("buttonRadius", 0, 500),
+            SeekerCardGrowth = root.Number("seekerCardGrowth", 1, 4),
             ShadowOffset = root.Vec2("shadowOffset"),
             PlayerSprite = root.Text("playerSprite"),
             SoundOn = root.Text("soundOn"),
@@ -123,10 +129,10 @@ public sealed class MenuLayoutData
         var looks = new List<SeekerLook>();
         for (int i = 0; i < seekers.Count; i++)
         {
-            var s = seekers[i].Only("type", "name", "sprite", "color");
+            var s = seekers[i].Only("type", "name", "does", "sprite", "color");
             var type = s.Text("type");
             if (type != types[i].ToString()) throw s.Field("type").Fail($"must be {types[i]} (seeker types in order)");
-            looks.Add(new SeekerLook(types[i], s.Text("name"), s.Text("sprite"), s.Color("color")));
+            looks.Add(new SeekerLook(types[i], s.Text("name"), s.Text("does"), s.Text("sprite"), s.Color("color")));
         }
         d.Seekers = looks;
 

@@ -463,6 +463,14 @@ public static class ShopLayout
             progress.fill.FillMethod = ImageFillMethod.Horizontal;
             progress.fill.FillAmount = 0f;
 
+            // Under the bar until the first round is won: what the bar is for.
+            var hint = Place(world, "FreeSkinHint", bar.Transform, "freeSkinHint");
+            Paint(hint, layout.Color("pill"), null, layout.PanelRadius);
+            var hintLabel = Stretched(world, "Label", hint.Transform);
+            hintLabel.Get<RectTransform>()!.SizeDelta = new Vector2(-24, 0);
+            AddLabel(hintLabel, layout.Element("freeSkinHint").FontSize, layout.Color("light")).Value = layout.Text("freeSkinHint");
+            progress.firstTimeHint = hint;
+
             var claimRect = layout.Element("freeSkinClaim");
             var claim = Place(world, "ClaimMark", face.Transform, "freeSkinClaim");
             Paint(claim, layout.Color("badge"), null, 1000f);
@@ -601,6 +609,7 @@ public static class ShopLayout
             var main = canvas.Owner.Get<Canvas>();
             c.ReferenceResolution = main?.ReferenceResolution ?? layout.ReferenceResolution;
             c.MatchWidthOrHeight = main?.MatchWidthOrHeight ?? 1f;
+            c.MinimumWidth = main?.MinimumWidth ?? 0f;
             c.SortOrder = sortOrder;
             return o;
         }

@@ -35,6 +35,7 @@ public sealed class ShopLayoutData
         ["freeSkinLabel"] = ["fontSize"],
         ["freeSkinTrack"] = [],
         ["freeSkinClaim"] = ["fontSize", "iconSize"],
+        ["freeSkinHint"] = ["fontSize"],
         ["claimTitle"] = ["fontSize"],
         ["claimCard"] = [],
         ["claimPicture"] = ["fontSize"],
@@ -53,7 +54,7 @@ public sealed class ShopLayoutData
     public static readonly string[] RequiredTexts =
     [
         "title", "back", "skins", "boxes", "watchAds", "watchTicket", "adBadge", "freeSkin", "claim", "claimTitle",
-        "claimButton", "missOut", "loadingAd",
+        "claimButton", "missOut", "loadingAd", "freeSkinHint",
     ];
 
     /// <summary>Colours an item picture takes from the item itself rather than from "colors".</summary>

@@ -1,0 +1,51 @@
+using System.Numerics;
+using Hidebox.Engine;
+using Hidebox.Engine.Rendering;
+
+namespace Hidebox.Game;
+
+/// <summary>
+/// Red arrows at the hiding player's feet, like the object arrows, each pointing at a seeker that is off the
+/// screen but within <see cref="range"/>: the danger the camera does not show yet. On the player's root object.
+/// </summary>
+public sealed class SeekerArrows : Behaviour
+{
+    /// <summary>The player whose feet the arrows sit at (scene-set).</summary>
+    public MainPlayer player = null!;
+    /// <summary>One arrow per seeker that can be in a round (scene-set).</summary>
+    public List<SceneObject> arrows = new();
+    /// <summary>How near an off-screen seeker must be, in units (scene-set; 0 turns the arrows off).</summary>
+    public float range;
+
+    public override void Update()
+    {
+        int shown = 0;
+        var gc = GameController.instance;
+        var cam = UIManager.instance?._gameCamera_1;
+        if (gc != null && cam != null && range > 0f && player != null && player._isFree
+            && gc._gameState == GameState.Playing && gc._mode == GameMode.Hide)
+        {
+            var me = player.Transform.Position;
+            var screen = W.Input.ScreenSize;
+            var list = gc._listPlayers;
+            for (int i = 0; i < list.Count && shown < arrows.Count; i++)
+            {
+                var p = list[i];
+                if (p == null || p == player || p.GetRole != Role.Seek || !p.Owner.ActiveInHierarchy) continue;
+                var at = p.Transform.Position;
+                if (Vector3.Distance(at, me) > range || OnScreen(cam, at, screen)) continue;
+                var arrow = arrows[shown++];
+                if (!arrow.ActiveSelf) arrow.SetActive(true);
+                arrow.Transform.LookAt(new Vector3(at.X, arrow.Transform.Position.Y, at.Z));
+            }
+        }
+        for (int i = shown; i < arrows.Count; i++)
+            if (arrows[i].ActiveSelf) arrows[i].SetActive(false);
+    }
+
+    static bool OnScreen(Camera cam, Vector3 world, Vector2 screen)
+    {
+        var s = cam.WorldToScreenPoint(world, screen);
+        return s.Z > 0f && s.X >= 0f && s.Y >= 0f && s.X <= screen.X && s.Y <= screen.Y;
+    }
+}
