@@ -119,6 +119,7 @@ public sealed unsafe class DynamicBatcher : IDisposable
                 m.VertexCount = chunk.Vertices;
                 m.TriangleCount = chunk.Indices / 3;
                 DrawStats.Meshes++;
+                DrawStats.Triangles += m.TriangleCount;
                 Raylib.DrawMesh(m, material, Matrix4x4.Identity);
             }
         }

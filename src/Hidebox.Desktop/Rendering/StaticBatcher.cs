@@ -35,6 +35,7 @@ public sealed unsafe class StaticBatcher : IDisposable
         {
             material.Shader = _flat[i] ? shaders.ToonFlat : shaders.Toon;
             Raylib.DrawMesh(_batches[i], material, Matrix4x4.Identity);
+            DrawStats.Triangles += _batches[i].TriangleCount;
         }
         DrawStats.Meshes += _batches.Count;
     }
