@@ -71,8 +71,8 @@ public sealed unsafe class StaticBatcher : IDisposable
                 Flush(verts, norms, cols, idx, flat);
                 flat = true;
             }
-            var src = _primitives.Data(r.Shape);
             var model = _primitives.Offset(r.Shape) * r.Transform.LocalToWorld;
+            var src = _primitives.Data(r.Shape, PrimitiveMeshes.SizeOf(model));
             var normalM = model;
             normalM.Translation = Vector3.Zero;
             Matrix4x4.Invert(normalM, out var inv);
