@@ -59,7 +59,7 @@ public sealed unsafe class DynamicBatcher : IDisposable
         var model = _primitives.Offset(shape) * world;
         // Software GL shades and bins every triangle it is handed, seen or not.
         float scale = PrimitiveMeshes.SizeOf(model);
-        var data = _primitives.Data(shape, scale);
+        var data = _primitives.Data(shape, model);
         if (!view.Sees(Vector3.Transform(data.Centre, model), data.Radius * scale + 0.05f)) { Culled++; return; }
         var run = RunFor(look);
         int vc = data.Positions.Length, ic = data.Indices.Length;

@@ -43,6 +43,7 @@ public sealed unsafe class PrimitiveMeshes : IDisposable
         Set(PrimitiveShape.Torus, Raylib.GenMeshTorus(0.25f, 1f, 8, 16), Matrix4x4.CreateRotationX(MathF.PI / 2));
         _coarse[(int)PrimitiveShape.Sphere] = [(0.18f, Generated(Raylib.GenMeshSphere(0.5f, 5, 8))), (0.32f, Generated(Raylib.GenMeshSphere(0.5f, 6, 10)))];
         _coarse[(int)PrimitiveShape.Torus] = [(0.55f, Generated(Raylib.GenMeshTorus(0.25f, 1f, 6, 12)))];
+        _coarse[(int)PrimitiveShape.Cylinder] = [(0.2f, CollapseStacks(Raylib.GenMeshCylinder(0.5f, 2f, 6))), (0.45f, CollapseStacks(Raylib.GenMeshCylinder(0.5f, 2f, 8)))];
     }
 
     void Set(PrimitiveShape s, RlMesh generated, Matrix4x4 offset)
@@ -119,13 +120,18 @@ public sealed unsafe class PrimitiveMeshes : IDisposable
         return Weld(pos.ToArray(), nor.ToArray());
     }
 
-    /// <summary>The mesh data for a part of the given world size (the largest of its scaled axes).</summary>
-    public ShapeData Data(PrimitiveShape s, float size)
+    /// <summary>The mesh data for a part drawn with <paramref name="model"/> (shape offset included): the finer mesh
+    /// unless the part is small on screen. Round shapes count their width across the round, so a thin bar gets
+    /// few facets however long it is.</summary>
+    public ShapeData Data(PrimitiveShape s, in Matrix4x4 model)
     {
         var coarse = _coarse[(int)s];
-        if (coarse != null)
-            foreach (var (max, data) in coarse)
-                if (size <= max) return data;
+        if (coarse == null) return _data[(int)s];
+        float size = s == PrimitiveShape.Cylinder
+            ? MathF.Sqrt(MathF.Max(new Vector3(model.M11, model.M12, model.M13).LengthSquared(), new Vector3(model.M31, model.M32, model.M33).LengthSquared()))
+            : SizeOf(model);
+        foreach (var (max, data) in coarse)
+            if (size <= max) return data;
         return _data[(int)s];
     }
 

@@ -72,7 +72,7 @@ public sealed unsafe class StaticBatcher : IDisposable
                 flat = true;
             }
             var model = _primitives.Offset(r.Shape) * r.Transform.LocalToWorld;
-            var src = _primitives.Data(r.Shape, PrimitiveMeshes.SizeOf(model));
+            var src = _primitives.Data(r.Shape, model);
             var normalM = model;
             normalM.Translation = Vector3.Zero;
             Matrix4x4.Invert(normalM, out var inv);
