@@ -38,7 +38,7 @@ public sealed class RenderSuite : BenchSuite
             maps = pick.Split(',').Select(s => int.Parse(s, CultureInfo.InvariantCulture)).ToList();
 
         output.WriteLine($"{frames} frames of play per run after 180 warm-up frames; 1280x720; {Environment.ProcessorCount} cores; load {Load()}");
-        output.WriteLine($"{"map",-14} {"mode",-5} {"build",-7} {"fps",6} {"1%low",6} {"upd ms",7} {"scene",6} {"ui",6} {"present",7} {"draws",6} {"texts",6} {"B/frame",8} {"GCs",4} {"cpu ms",7} {"vs plain",8}");
+        output.WriteLine($"{"map",-14} {"mode",-5} {"build",-7} {"fps",6} {"1%low",6} {"upd ms",7} {"scene",6} {"ui",6} {"present",7} {"draws",6} {"texts",6} {"tris",6} {"B/frame",8} {"GCs",4} {"cpu ms",7} {"vs plain",8}");
         var plainFps = new List<double>();
         var rows = new List<(string Map, string Mode, string Build, Dictionary<string, string> P)>();
         foreach (int map in maps)
@@ -53,7 +53,7 @@ public sealed class RenderSuite : BenchSuite
                     if (p == null) { output.WriteLine($"{content.Maps.Maps[map].Value.Name,-14} {mode,-5} {build.Label,-7} failed"); continue; }
                     rows.Add((content.Maps.Maps[map].Value.Name, mode, build.Label, p));
                     double ratio = plainFps.Count > 0 ? Num(p, "fps_median") / Median(plainFps) : double.NaN;
-                    output.WriteLine($"{content.Maps.Maps[map].Value.Name,-14} {mode,-5} {build.Label,-7} {Get(p, "fps_median"),6} {Get(p, "fps_low1"),6} {Get(p, "update_ms"),7} {Get(p, "scene_ms"),6} {Get(p, "ui_ms"),6} {Get(p, "present_ms"),7} {Get(p, "mesh_draws"),6} {Get(p, "text_draws"),6} {Get(p, "bytes_per_frame"),8} {Get(p, "gcs"),4} {Get(p, "cpu_ms_per_frame"),7} {ratio,8:0.00}");
+                    output.WriteLine($"{content.Maps.Maps[map].Value.Name,-14} {mode,-5} {build.Label,-7} {Get(p, "fps_median"),6} {Get(p, "fps_low1"),6} {Get(p, "update_ms"),7} {Get(p, "scene_ms"),6} {Get(p, "ui_ms"),6} {Get(p, "present_ms"),7} {Get(p, "mesh_draws"),6} {Get(p, "text_draws"),6} {Get(p, "triangles"),6} {Get(p, "bytes_per_frame"),8} {Get(p, "gcs"),4} {Get(p, "cpu_ms_per_frame"),7} {ratio,8:0.00}");
                     output.Flush();
                 }
         }

@@ -18,7 +18,7 @@ public sealed class FrameProfile
     readonly string _path;
     readonly int _max;
     readonly double[] _frame, _update, _scene, _ui, _present;
-    readonly int[] _draws, _texts;
+    readonly int[] _draws, _texts, _triangles;
     readonly long[] _bytes;
     int _count, _warm, _gcAtStart = -1;
     TimeSpan _cpuAtStart;
@@ -40,6 +40,7 @@ public sealed class FrameProfile
         _present = new double[frames];
         _draws = new int[frames];
         _texts = new int[frames];
+        _triangles = new int[frames];
         _bytes = new long[frames];
     }
 
@@ -98,6 +99,7 @@ public sealed class FrameProfile
         _update[i] = total - _sceneMs - _uiMs - _presentMs;
         _draws[i] = DrawStats.Meshes;
         _texts[i] = DrawStats.Texts;
+        _triangles[i] = DrawStats.Triangles;
         _bytes[i] = bytes;
         if (_count >= _max) Done = true;
     }
@@ -129,10 +131,11 @@ public sealed class FrameProfile
         w.WriteLine(string.Format(inv, "scene_ms {0:0.000}", Mean(_scene, n)));
         w.WriteLine(string.Format(inv, "ui_ms {0:0.000}", Mean(_ui, n)));
         w.WriteLine(string.Format(inv, "present_ms {0:0.000}", Mean(_present, n)));
-        double draws = 0, texts = 0, bytes = 0;
-        for (int i = 0; i < n; i++) { draws += _draws[i]; texts += _texts[i]; bytes += _bytes[i]; }
+        double draws = 0, texts = 0, bytes = 0, tris = 0;
+        for (int i = 0; i < n; i++) { draws += _draws[i]; texts += _texts[i]; bytes += _bytes[i]; tris += _triangles[i]; }
         w.WriteLine(string.Format(inv, "mesh_draws {0:0.0}", draws / n));
         w.WriteLine(string.Format(inv, "text_draws {0:0.0}", texts / n));
+        w.WriteLine(string.Format(inv, "triangles {0:0}", tris / n));
         w.WriteLine(string.Format(inv, "bytes_per_frame {0:0.0}", bytes / n));
         w.WriteLine($"gcs {gcs}");
         double cpu = (Process.GetCurrentProcess().TotalProcessorTime - _cpuAtStart).TotalMilliseconds;

@@ -56,11 +56,10 @@ public sealed unsafe class DynamicBatcher : IDisposable
     /// <summary>Adds one primitive part in world space, unless it lies wholly outside <paramref name="view"/>.</summary>
     public void Add(in Look look, PrimitiveShape shape, in Matrix4x4 world, RColor color, in Frustum view)
     {
-        var data = _primitives.Data(shape);
         var model = _primitives.Offset(shape) * world;
         // Software GL shades and bins every triangle it is handed, seen or not.
-        float scale = MathF.Sqrt(MathF.Max(new Vector3(model.M11, model.M12, model.M13).LengthSquared(),
-            MathF.Max(new Vector3(model.M21, model.M22, model.M23).LengthSquared(), new Vector3(model.M31, model.M32, model.M33).LengthSquared())));
+        float scale = PrimitiveMeshes.SizeOf(model);
+        var data = _primitives.Data(shape, model);
         if (!view.Sees(Vector3.Transform(data.Centre, model), data.Radius * scale + 0.05f)) { Culled++; return; }
         var run = RunFor(look);
         int vc = data.Positions.Length, ic = data.Indices.Length;
@@ -119,6 +118,7 @@ public sealed unsafe class DynamicBatcher : IDisposable
                 m.VertexCount = chunk.Vertices;
                 m.TriangleCount = chunk.Indices / 3;
                 DrawStats.Meshes++;
+                DrawStats.Triangles += m.TriangleCount;
                 Raylib.DrawMesh(m, material, Matrix4x4.Identity);
             }
         }

@@ -28,6 +28,9 @@ public sealed unsafe class PrimitiveMeshes : IDisposable
     readonly RlMesh[] _meshes = new RlMesh[Enum.GetValues<PrimitiveShape>().Length];
     readonly ShapeData[] _data = new ShapeData[Enum.GetValues<PrimitiveShape>().Length];
     readonly Matrix4x4[] _offsets = new Matrix4x4[Enum.GetValues<PrimitiveShape>().Length];
+    // Coarser copies for small parts (eyes, buttons, rings): at the game's fixed camera distance a part's world size
+    // is its size on screen, and below these sizes the finer mesh's extra facets are under a pixel or two apart.
+    readonly (float MaxSize, ShapeData Data)[]?[] _coarse = new (float, ShapeData)[]?[Enum.GetValues<PrimitiveShape>().Length];
 
     public PrimitiveMeshes()
     {
@@ -38,12 +41,14 @@ public sealed unsafe class PrimitiveMeshes : IDisposable
         Set(PrimitiveShape.Plane, Raylib.GenMeshPlane(1, 1, 1, 1), Matrix4x4.Identity);
         Set(PrimitiveShape.Cone, Raylib.GenMeshCone(0.5f, 1f, 12), Matrix4x4.CreateTranslation(0, -0.5f, 0));
         Set(PrimitiveShape.Torus, Raylib.GenMeshTorus(0.25f, 1f, 8, 16), Matrix4x4.CreateRotationX(MathF.PI / 2));
+        _coarse[(int)PrimitiveShape.Sphere] = [(0.18f, Generated(Raylib.GenMeshSphere(0.5f, 5, 8))), (0.32f, Generated(Raylib.GenMeshSphere(0.5f, 6, 10)))];
+        _coarse[(int)PrimitiveShape.Torus] = [(0.55f, Generated(Raylib.GenMeshTorus(0.25f, 1f, 6, 12)))];
+        _coarse[(int)PrimitiveShape.Cylinder] = [(0.2f, CollapseStacks(Raylib.GenMeshCylinder(0.5f, 2f, 6))), (0.45f, CollapseStacks(Raylib.GenMeshCylinder(0.5f, 2f, 8)))];
     }
 
     void Set(PrimitiveShape s, RlMesh generated, Matrix4x4 offset)
     {
-        var data = Weld(generated);
-        Raylib.UnloadMesh(generated);
+        var data = s == PrimitiveShape.Cylinder ? CollapseStacks(generated) : Generated(generated);
         var m = new RlMesh(data.Positions.Length, data.Indices.Length / 3);
         m.AllocVertices();
         m.AllocNormals();
@@ -57,20 +62,89 @@ public sealed unsafe class PrimitiveMeshes : IDisposable
         _offsets[(int)s] = offset;
     }
 
-    // Merges corners with the same position and normal; texture coordinates are dropped (nothing samples them).
-    static ShapeData Weld(RlMesh src)
+    static ShapeData Generated(RlMesh generated)
     {
-        int vc = src.VertexCount;
-        int ic = src.Indices != null ? src.TriangleCount * 3 : vc;
-        var sv = new Span<Vector3>(src.Vertices, vc);
-        var sn = new Span<Vector3>(src.Normals, vc);
+        Soup(generated, out var v, out var n);
+        Raylib.UnloadMesh(generated);
+        return Weld(v, n);
+    }
+
+    static void Soup(RlMesh src, out Vector3[] positions, out Vector3[] normals)
+    {
+        int ic = src.Indices != null ? src.TriangleCount * 3 : src.VertexCount;
+        var sv = new Span<Vector3>(src.Vertices, src.VertexCount);
+        var sn = new Span<Vector3>(src.Normals, src.VertexCount);
+        positions = new Vector3[ic];
+        normals = new Vector3[ic];
+        for (int k = 0; k < ic; k++)
+        {
+            int i = src.Indices != null ? src.Indices[k] : k;
+            positions[k] = sv[i];
+            normals[k] = sn[i];
+        }
+    }
+
+    // Raylib's cylinder comes in eight stacks, but only the rows next to the caps have normals of their own; the
+    // inner rows repeat the same normal down each column, so one stretched stack shades exactly as six did.
+    static ShapeData CollapseStacks(RlMesh generated)
+    {
+        Soup(generated, out var v, out var n);
+        Raylib.UnloadMesh(generated);
+        var rows = new SortedSet<float>();
+        for (int i = 0; i < v.Length; i++)
+            if (MathF.Abs(n[i].Y) < 0.9f) rows.Add(MathF.Round(v[i].Y, 4));
+        var y = rows.ToArray();
+        if (y.Length < 5) return Weld(v, n);
+        var pos = new List<Vector3>();
+        var nor = new List<Vector3>();
+        for (int t = 0; t < v.Length; t += 3)
+        {
+            bool side = true;
+            float lo = float.MaxValue, hi = float.MinValue;
+            for (int k = t; k < t + 3; k++)
+            {
+                side &= MathF.Abs(n[k].Y) < 0.9f;
+                lo = MathF.Min(lo, MathF.Round(v[k].Y, 4));
+                hi = MathF.Max(hi, MathF.Round(v[k].Y, 4));
+            }
+            bool stretch = side && lo == y[1] && hi == y[2];
+            if (side && !stretch && hi > y[1] && lo < y[^2]) continue; // an inner stack the stretched one covers
+            for (int k = t; k < t + 3; k++)
+            {
+                var p = v[k];
+                if (stretch && MathF.Round(p.Y, 4) == y[2]) p.Y = y[^2];
+                pos.Add(p);
+                nor.Add(n[k]);
+            }
+        }
+        return Weld(pos.ToArray(), nor.ToArray());
+    }
+
+    /// <summary>The mesh data for a part drawn with <paramref name="model"/> (shape offset included): the finer mesh
+    /// unless the part is small on screen. Round shapes count their width across the round, so a thin bar gets
+    /// few facets however long it is.</summary>
+    public ShapeData Data(PrimitiveShape s, in Matrix4x4 model)
+    {
+        var coarse = _coarse[(int)s];
+        if (coarse == null) return _data[(int)s];
+        float size = s == PrimitiveShape.Cylinder
+            ? MathF.Sqrt(MathF.Max(new Vector3(model.M11, model.M12, model.M13).LengthSquared(), new Vector3(model.M31, model.M32, model.M33).LengthSquared()))
+            : SizeOf(model);
+        foreach (var (max, data) in coarse)
+            if (size <= max) return data;
+        return _data[(int)s];
+    }
+
+    // Merges corners with the same position and normal; texture coordinates are dropped (nothing samples them).
+    static ShapeData Weld(Vector3[] sv, Vector3[] sn)
+    {
+        int ic = sv.Length;
         var map = new Dictionary<(Vector3, Vector3), ushort>();
         var pos = new List<Vector3>();
         var norm = new List<Vector3>();
         var idx = new ushort[ic];
-        for (int k = 0; k < ic; k++)
+        for (int i = 0; i < ic; i++)
         {
-            int i = src.Indices != null ? src.Indices[k] : k;
             var key = (sv[i], sn[i]);
             if (!map.TryGetValue(key, out var w))
             {
@@ -79,7 +153,7 @@ public sealed unsafe class PrimitiveMeshes : IDisposable
                 pos.Add(sv[i]);
                 norm.Add(sn[i]);
             }
-            idx[k] = w;
+            idx[i] = w;
         }
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
@@ -94,6 +168,11 @@ public sealed unsafe class PrimitiveMeshes : IDisposable
 
     /// <summary>The shape's welded vertices and triangles on the CPU side.</summary>
     public ShapeData Data(PrimitiveShape s) => _data[(int)s];
+
+    /// <summary>A model matrix's largest axis scale: the world size of a unit part drawn with it.</summary>
+    public static float SizeOf(in Matrix4x4 model) =>
+        MathF.Sqrt(MathF.Max(new Vector3(model.M11, model.M12, model.M13).LengthSquared(),
+            MathF.Max(new Vector3(model.M21, model.M22, model.M23).LengthSquared(), new Vector3(model.M31, model.M32, model.M33).LengthSquared())));
 
     /// <summary>Local correction applied before the object's own transform (row-vector form).</summary>
     public Matrix4x4 Offset(PrimitiveShape s) => _offsets[(int)s];

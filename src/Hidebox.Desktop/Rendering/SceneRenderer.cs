@@ -180,6 +180,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         _material.Shader = shader;
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(color);
         DrawStats.Meshes++;
+        DrawStats.Triangles += mesh.TriangleCount;
         Raylib.DrawMesh(mesh, _material, Matrix4x4.Transpose(model));
     }
 

@@ -35,6 +35,7 @@ public sealed unsafe class StaticBatcher : IDisposable
         {
             material.Shader = _flat[i] ? shaders.ToonFlat : shaders.Toon;
             Raylib.DrawMesh(_batches[i], material, Matrix4x4.Identity);
+            DrawStats.Triangles += _batches[i].TriangleCount;
         }
         DrawStats.Meshes += _batches.Count;
     }
@@ -70,8 +71,8 @@ public sealed unsafe class StaticBatcher : IDisposable
                 Flush(verts, norms, cols, idx, flat);
                 flat = true;
             }
-            var src = _primitives.Data(r.Shape);
             var model = _primitives.Offset(r.Shape) * r.Transform.LocalToWorld;
+            var src = _primitives.Data(r.Shape, model);
             var normalM = model;
             normalM.Translation = Vector3.Zero;
             Matrix4x4.Invert(normalM, out var inv);

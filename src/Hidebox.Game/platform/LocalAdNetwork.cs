@@ -324,10 +324,17 @@ public sealed class LocalAdNetwork
         {
             u.RefreshLeft += _settings.BannerRefreshSeconds;
             strip.Ad = NextHouseAd();
-            AdFormatEvents events = EventsOf(u.Format);
-            AdInfo info = Info(u, "");
-            Report(() => events.RevenuePaid(u.Id, info));
+            ReportRevenue(u);
         }
+    }
+
+    // Its own method: a lambda capturing the parameter of the per-frame tick would allocate its closure on every
+    // call, refresh or not.
+    private void ReportRevenue(Unit u)
+    {
+        AdFormatEvents events = EventsOf(u.Format);
+        AdInfo info = Info(u, "");
+        Report(() => events.RevenuePaid(u.Id, info));
     }
 
     private HouseAd NextHouseAd()
