@@ -75,18 +75,7 @@ public static class PropCatalogueParser
         {
             var r = new SceneContentReader(file, path, e);
             r.OnlyFields("name", "shape", "at", "size", "rot", "color");
-            string shapeName = r.String("shape");
-            var shape = shapeName switch
-            {
-                "cube" => PrimitiveShape.Cube,
-                "sphere" => PrimitiveShape.Sphere,
-                "capsule" => PrimitiveShape.Capsule,
-                "cylinder" => PrimitiveShape.Cylinder,
-                "cone" => PrimitiveShape.Cone,
-                "torus" => PrimitiveShape.Torus,
-                "plane" => PrimitiveShape.Plane,
-                _ => throw r.Fail("shape", $"is \"{shapeName}\"; it must be one of cube, sphere, capsule, cylinder, cone, torus, plane"),
-            };
+            var shape = SkinCatalogueParser.ShapeOf(r, "shape");
             var size = r.Vector("size", -20f, 20f);
             if (size.X <= 0 || size.Y <= 0 || size.Z <= 0)
             {

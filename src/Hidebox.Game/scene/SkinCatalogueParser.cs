@@ -286,7 +286,8 @@ public static class SkinCatalogueParser
         return s;
     }
 
-    private static PrimitiveShape ShapeOf(SceneContentReader r, string field)
+    /// <summary>A part's primitive by name; skins and props name them the same way.</summary>
+    internal static PrimitiveShape ShapeOf(SceneContentReader r, string field)
     {
         string s = r.String(field);
         return s switch

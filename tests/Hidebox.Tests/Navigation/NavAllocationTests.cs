@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hidebox.Engine.Navigation;
+using Hidebox.Tests.Harness;
 using static Hidebox.Tests.Navigation.NavFixture;
 
 namespace Hidebox.Tests.Navigation;
@@ -32,7 +33,7 @@ public class NavAllocationTests
         }
         Rounds(2); // every call once with each mask: what the first use builds is built
 
-        Assert.Equal(0, QuietestWindow(() => Rounds(20)));
+        Assert.Equal(0, Allocations.Quietest(() => Rounds(20)));
     }
 
     [Fact]
@@ -50,20 +51,6 @@ public class NavAllocationTests
         for (int i = 0; i < 30; i++) Frame(i);
 
         int frame = 30;
-        Assert.Equal(0, QuietestWindow(() => { for (int end = frame + 120; frame < end; frame++) Frame(frame); }));
-    }
-
-    // Bytes the quietest of three runs of the work allocated. Code that allocates does so in every run; the runtime's
-    // own rare work on this thread (a method tiering up while other tests load the machine) lands in one run at most.
-    static long QuietestWindow(Action work)
-    {
-        long least = long.MaxValue;
-        for (int attempt = 0; attempt < 3 && least > 0; attempt++)
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            work();
-            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
-        }
-        return least;
+        Assert.Equal(0, Allocations.Quietest(() => { for (int end = frame + 120; frame < end; frame++) Frame(frame); }));
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using Hidebox.Engine;
 using Hidebox.Engine.Physics;
+using Hidebox.Tests.Harness;
 
 namespace Hidebox.Tests.Physics;
 
@@ -170,12 +171,9 @@ public class QueryTests
         s.Steps(5); // the walker now slides along the wall inside the zone
         Queries();
         Steps(5);
-        int calls = zone.Calls;
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Queries();
-        Steps(50);
-        long used = GC.GetAllocatedBytesForCurrentThread() - before;
+        int calls = zone.Calls, runs = 0;
+        long used = Allocations.Quietest(() => { Queries(); Steps(50); runs++; });
         Assert.Equal(0, used);
-        Assert.Equal(50, zone.Calls - calls); // the walker stayed in the zone: one stay call per step
+        Assert.Equal(50 * runs, zone.Calls - calls); // the walker stayed in the zone: one stay call per step
     }
 }
