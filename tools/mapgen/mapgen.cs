@@ -232,9 +232,10 @@ static class Maps
         s.Den(-15, -1, -11, 3, 'e');
         s.Rect(-15, -15, -13, -13, 's');
         s.Rect(-8, 15, -7, 16, 'T');
-        s.Rect(6, -15, 7, -14, 'T');
-        s.Rect(14, 0, 15, 1, 'U');
-        s.Rect(-9, -4, -8, -3, 'U');
+        // No pad ends by the start enclosure: a seeker stepping on the far one would come out beside its opening.
+        s.Rect(16, 6, 17, 7, 'T');
+        s.Rect(14, -4, 15, -3, 'U');
+        s.Rect(-9, 7, -8, 8, 'U');
         s.Set("drone", """{"position": [6, 0.25, 16], "flyHeight": 7, "patrol": [[-8, 8], [8, 8], [8, -2], [-8, -2]], "color": "#FFC233"}""");
         s.Baffle();
         s.Markers(8, extraObjects: [(0, -17), (9, 16)],
@@ -293,8 +294,9 @@ static class Maps
         s.Rect(11, 9, 12, 9, 'D');
         s.All('n', (-13, -2), (13, -2));
         s.All('y', (-15, 3), (15, 3));
-        s.Rect(-11, -7, -10, -6, 'P');
-        s.Rect(10, -7, 11, -6, 'P');
+        // The south holes stand well out to the sides, so a seeker coming up one is not beside the enclosure's opening.
+        s.Rect(-16, -7, -15, -6, 'P');
+        s.Rect(15, -7, 16, -6, 'P');
         s.Rect(-9, 5, -8, 6, 'P');
         s.Rect(7, 11, 8, 12, 'P');
         s.Rect(6, -16, 8, -15, '~');
