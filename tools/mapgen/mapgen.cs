@@ -127,7 +127,9 @@ static class Maps
         s.Rect(11, -9, 12, -9, 'D');
         s.Den(-15, -15, -11, -11, 'e');
         s.Rect(-9, -8, -7, -6, 's');
-        s.Rect(-8, 4, -6, 5, '~');
+        // The sauce lies by the north-west counters, not on the way into the base: there it warned nearly every
+        // newcomer delivering from the west, and the pink seeker catches only warned hiders.
+        s.Rect(-13, 16, -11, 17, '~');
         s.Rect(7, 8, 8, 9, 'm');
         s.Rect(-13, 8, -12, 9, 'T');
         s.Rect(11, 0, 12, 1, 'T');
