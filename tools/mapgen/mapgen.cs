@@ -50,20 +50,28 @@ sealed class Sketch(MapEditor e)
         Rect(x1, z0 + 1, x1, z1 - 1, 'x');
     }
 
-    /// <summary>The base on its patio, the start enclosure around the centre, and the markers every map shares.</summary>
+    /// <summary>The base on its patio, the start enclosure around the centre, and the markers every map shares.
+    /// The enclosure is fenced for good on the north, west and east; only its south side drops when play begins,
+    /// so a seeker cannot see a hider still standing in it from the seekers' side of the map.</summary>
     public void Skeleton()
     {
         Rect(-4, -1, 4, 6, ',');
         Rect(-2, 0, 2, 4, 'B');
-        Ring(-5, -12, 5, -2, '=');
+        Legend('W', """{"kind": "wall", "style": "fence", "height": 2.4}""");
+        Ring(-5, -12, 5, -2, 'W');
+        Rect(-5, -12, 5, -12, '=');
         At(0, -4, 'C');
     }
+
+    /// <summary>A short fence two metres south of the enclosure's opening, so a seeker cannot look straight in.</summary>
+    public void Baffle(int x0 = -3, int x1 = 3, int z = -14) => Rect(x0, z, x1, z, 'W');
 
     public void Markers(int objects, (int, int)[]? hides = null, (int, int)[]? seekers = null, (int, int)[]? extraObjects = null,
         (int, int)[]? balloons = null, (int, int)[]? skills = null, (int, int)[]? coins = null)
     {
         All('h', hides ?? [(-10, 19), (10, 19), (-19, 11), (19, 9), (-19, -9), (19, -11), (-11, -19), (9, -19)]);
-        All('S', seekers ?? [(-1, 9), (-7, 7), (8, 5), (-11, 2)]);
+        // Far from the enclosure, on the north edge: any of them can be the player's in a seek round.
+        All('S', seekers ?? [(0, 20), (-17, 18), (17, 18)]);
         (int, int)[] all = [(-17, 17), (17, 17), (-18, -3), (18, -3), (-17, -17), (17, -17), .. extraObjects ?? []];
         All('o', all[..objects]);
         Set("maxObjects", objects.ToString());
@@ -119,11 +127,14 @@ static class Maps
         s.Rect(11, -9, 12, -9, 'D');
         s.Den(-15, -15, -11, -11, 'e');
         s.Rect(-9, -8, -7, -6, 's');
-        s.Rect(-8, 4, -6, 5, '~');
+        // The sauce lies by the north-west counters, not on the way into the base: there it warned nearly every
+        // newcomer delivering from the west, and the pink seeker catches only warned hiders.
+        s.Rect(-13, 16, -11, 17, '~');
         s.Rect(7, 8, 8, 9, 'm');
         s.Rect(-13, 8, -12, 9, 'T');
         s.Rect(11, 0, 12, 1, 'T');
-        s.Markers(8, extraObjects: [(0, -17), (-9, 17)], balloons: [(4, 17), (-6, -16), (5, -16)],
+        s.Baffle();
+        s.Markers(8, extraObjects: [(0, -17), (-9, 17)], balloons: [(4, 17), (-7, -17), (5, -18)],
             skills: [(-4, 15), (-17, 4), (15, 4), (-10, -9), (12, -12), (-2, -17)]);
     }
 
@@ -155,7 +166,8 @@ static class Maps
         s.Rect(6, -13, 8, -12, '%');
         s.Den(10, -15, 14, -11, 'e');
         s.Rect(-15, -15, -13, -13, 's');
-        s.Markers(6, seekers: [(-1, 9), (-4, 8), (8, 5), (-11, 2)], balloons: [(2, 18), (-8, -15), (5, -16)]);
+        s.Baffle();
+        s.Markers(6, balloons: [(2, 18), (-8, -15), (5, -18)]);
     }
 
     static void Museum(Sketch s)
@@ -191,8 +203,9 @@ static class Maps
              {"markerSpacing": 2, "wayPoints": [[0, 17], [17, 17], [17, -17]]},
              {"markerSpacing": 2, "wayPoints": [[17, -17], [7, -17], [7, -1], [-7, -1], [-7, -17], [-17, -17]]}]
             """);
-        s.Markers(10, seekers: [(-1, 7), (-7, 7), (8, 5), (-11, 4)], extraObjects: [(0, -17), (-9, 16), (9, 16), (0, 18)],
-            balloons: [(4, 17), (-4, -16), (4, -15)], skills: [(-4, 15), (-17, 4), (15, 4), (-12, -6), (12, -6), (-2, -17)],
+        s.Baffle();
+        s.Markers(10, extraObjects: [(0, -17), (-9, 16), (9, 16), (0, 18)],
+            balloons: [(4, 17), (-5, -18), (5, -18)], skills: [(-4, 15), (-17, 4), (15, 4), (-12, -6), (12, -6), (-2, -17)],
             coins: [(1, 19), (-11, 10), (11, 10), (-12, 4), (12, 4), (-7, -19), (7, -19)]);
     }
 
@@ -203,7 +216,7 @@ static class Maps
         s.Set("theme", """{"name": "Rooftop", "floorA": "#B0BEC5", "floorB": "#A7B6BD", "wall": "#FF8A65", "decor": "#78909C", "base": "#FFFFFF", "accent": "#3D7BFF"}""");
         s.Legend('#', """{"kind": "wall", "style": "parapet", "height": 1.6}""");
         s.Legend('a', """{"kind": "decor", "style": "airConditioner", "height": 1.6, "color": "#CFD8DC"}""");
-        s.Legend('W', """{"kind": "decor", "style": "waterTank", "height": 3.2, "color": "#8D6E63"}""");
+        s.Legend('K', """{"kind": "decor", "style": "waterTank", "height": 3.2, "color": "#8D6E63"}""");
         s.Legend('v', """{"kind": "decor", "style": "chimney", "height": 1.2, "color": "#A1887F"}""");
         s.Legend('w', """{"kind": "wall", "style": "stairwell", "height": 2.8, "color": "#BCAAA4"}""");
         s.Legend('D', """{"kind": "door", "style": "metalDoor", "height": 2.2, "radiusOpenDoor": 2.5, "radiusCloseDoor": 3.5, "color": "#607D8B"}""");
@@ -214,19 +227,21 @@ static class Maps
         s.Rect(-13, 9, -11, 11, 'a');
         s.Rect(11, 9, 13, 11, 'a');
         s.Rect(-13, -6, -11, -4, 'a');
-        s.Rect(-3, 12, 1, 14, 'W');
+        s.Rect(-3, 12, 1, 14, 'K');
         s.All('v', (-8, -7), (8, -7));
         s.Ring(9, -15, 15, -10, 'w');
         s.Rect(11, -10, 12, -10, 'D');
         s.Den(-15, -1, -11, 3, 'e');
         s.Rect(-15, -15, -13, -13, 's');
         s.Rect(-8, 15, -7, 16, 'T');
-        s.Rect(6, -15, 7, -14, 'T');
-        s.Rect(14, 0, 15, 1, 'U');
-        s.Rect(-9, -4, -8, -3, 'U');
+        // No pad ends by the start enclosure: a seeker stepping on the far one would come out beside its opening.
+        s.Rect(16, 6, 17, 7, 'T');
+        s.Rect(14, -4, 15, -3, 'U');
+        s.Rect(-9, 7, -8, 8, 'U');
         s.Set("drone", """{"position": [6, 0.25, 16], "flyHeight": 7, "patrol": [[-8, 8], [8, 8], [8, -2], [-8, -2]], "color": "#FFC233"}""");
-        s.Markers(8, seekers: [(-1, 9), (-7, 7), (8, 5), (-8, 2)], extraObjects: [(0, -17), (9, 16)],
-            balloons: [(4, 17), (-8, -15), (4, -16)],
+        s.Baffle();
+        s.Markers(8, extraObjects: [(0, -17), (9, 16)],
+            balloons: [(4, 17), (-8, -15), (4, -18)],
             coins: [(1, 19), (-9, 12), (9, 12), (-12, 6), (12, 4), (-7, -19), (7, -19)]);
     }
 
@@ -255,7 +270,8 @@ static class Maps
         s.Den(-15, -8, -11, -4, 'e');
         s.Rect(-8, -16, -6, -15, '~');
         s.Rect(13, 13, 15, 15, 's');
-        s.Markers(8, seekers: [(-1, 9), (-7, 7), (6, 5), (-11, 2)], extraObjects: [(0, -17), (-9, 17)], balloons: [(4, 17), (-9, -13), (5, -13)],
+        s.Baffle();
+        s.Markers(8, extraObjects: [(0, -17), (-9, 17)], balloons: [(4, 17), (-9, -13), (8, -15)],
             skills: [(-4, 15), (-17, 4), (17, 4), (-10, -9), (10, -9), (-2, -17)],
             coins: [(1, 19), (-13, 10), (13, 11), (-9, 4), (12, 5), (-7, -19), (7, -19)]);
     }
@@ -280,13 +296,15 @@ static class Maps
         s.Rect(11, 9, 12, 9, 'D');
         s.All('n', (-13, -2), (13, -2));
         s.All('y', (-15, 3), (15, 3));
-        s.Rect(-11, -7, -10, -6, 'P');
-        s.Rect(10, -7, 11, -6, 'P');
+        // The south holes stand well out to the sides, so a seeker coming up one is not beside the enclosure's opening.
+        s.Rect(-16, -7, -15, -6, 'P');
+        s.Rect(15, -7, 16, -6, 'P');
         s.Rect(-9, 5, -8, 6, 'P');
         s.Rect(7, 11, 8, 12, 'P');
         s.Rect(6, -16, 8, -15, '~');
         s.Den(-15, -15, -11, -11, 'e');
         s.Rect(10, -15, 13, -12, 's');
-        s.Markers(10, extraObjects: [(0, -17), (-5, 17), (5, 17), (-18, 8)], balloons: [(0, 15), (-7, -15), (4, -16)]);
+        s.Baffle();
+        s.Markers(10, extraObjects: [(0, -17), (-5, 17), (5, 17), (-18, 8)], balloons: [(0, 15), (-7, -15), (4, -18)]);
     }
 }
