@@ -138,8 +138,9 @@ public sealed class LayoutInspector
                 var (a, ra) = _reachable[i];
                 var (b, rb) = _reachable[j];
                 if (a.Transform.IsChildOf(b.Transform) || b.Transform.IsChildOf(a.Transform)) continue;
-                // A tap-anywhere area under a smaller button is layered on purpose: the button on top takes its taps.
-                if (Inside(rb, ra) || Inside(ra, rb)) continue;
+                // A tap-anywhere area under a smaller button is layered on purpose: the button drawn on top (later)
+                // takes its taps. A button inside it but drawn beneath is covered, and counts.
+                if (Inside(rb, ra)) continue;
                 float w = MathF.Min(ra.XMax, rb.XMax) - MathF.Max(ra.X, rb.X);
                 float h = MathF.Min(ra.YMax, rb.YMax) - MathF.Max(ra.Y, rb.Y);
                 if (w > 2 && h > 2) Findings.Add($"{where}: buttons {Path(a.Owner)} and {Path(b.Owner)} overlap ({w:F0}x{h:F0} px)");

@@ -31,6 +31,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     readonly List<TextLabel> _labels = new();
     readonly List<ParticleSystem> _particles = new();
     readonly List<Light> _lights = new();
+    readonly SeekerSilhouettes _seekers = new();
     RMaterial _material;
     readonly Shader _defaultShader;
     Camera? _camera;
@@ -111,6 +112,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         Raylib.BeginBlendMode(BlendMode.Alpha);
         _transparent.Sort(static (a, b) => (a.Material?.RenderQueue ?? 0).CompareTo(b.Material?.RenderQueue ?? 0));
         foreach (var r in _transparent) DrawRenderer(r);
+        DrawSeekerSilhouettes();
         DrawParticles(world, t);
         Raylib.EndBlendMode();
         Rlgl.DrawRenderBatchActive();
@@ -134,7 +136,23 @@ public sealed unsafe class SceneRenderer : IDisposable
             m != null && m.TryGetFloat("_RampSmooth", out var sm) ? sm : 0.1f);
     }
 
-    void DrawRenderer(MeshRenderer r)
+    // Over the dimming and through nothing else: a seeker behind a wall already has its skin switched off.
+    void DrawSeekerSilhouettes()
+    {
+        _seekers.Gather();
+        if (_seekers.Count == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        for (int i = 0; i < _seekers.Count; i++)
+        {
+            var r = _seekers.Part(i);
+            if (r.IsActiveAndEnabled) DrawRenderer(r, _seekers.Tint(i));
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
+    }
+
+    void DrawRenderer(MeshRenderer r, EColor? flat = null)
     {
         var m = r.Material;
         var world = r.Transform.LocalToWorld;
@@ -153,8 +171,8 @@ public sealed unsafe class SceneRenderer : IDisposable
             mesh = _primitives.Get(r.Shape);
             model = _primitives.Offset(r.Shape) * world;
         }
-        var color = m?.Color ?? EColor.White;
-        var kind = m?.Shader ?? ShaderKind.Toon;
+        var color = flat ?? m?.Color ?? EColor.White;
+        var kind = flat.HasValue ? ShaderKind.Unlit : m?.Shader ?? ShaderKind.Toon;
         Shader shader;
         switch (kind)
         {

@@ -23,6 +23,8 @@ public sealed class ViewConeLook
     /// <summary>How far from the light the dimming reaches; enough to cover a whole map from any spot.</summary>
     public required float ShadowRadius { get; init; }
     public required int ShadowRenderQueue { get; init; }
+    /// <summary>Opacity of the flat seeker-coloured silhouette drawn over shown seekers after the dimming (0: none).</summary>
+    public float SeekerSilhouetteAlpha { get; init; }
 
     /// <summary>The tint of a cone owned by a character of <paramref name="type"/>.</summary>
     public Color ConeColor(TypePlayer type) => ConeColors.TryGetValue(type, out var c) ? c : DefaultConeColor;

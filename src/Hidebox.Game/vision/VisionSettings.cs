@@ -124,6 +124,7 @@ public sealed class VisionSettings
             ShadowColor = r.Color("shadowColor"),
             ShadowRadius = r.Number("shadowRadius", 1, 10000),
             ShadowRenderQueue = r.Integer("shadowRenderQueue", Material.TransparentQueue, 5000),
+            SeekerSilhouetteAlpha = r.Number("seekerSilhouetteAlpha", 0, 1),
         };
     }
 
