@@ -1,4 +1,5 @@
 using Hidebox.Engine;
+using Hidebox.Engine.Storage;
 using Hidebox.Game.Platform;
 
 namespace Hidebox.Tests.Services;
@@ -23,8 +24,21 @@ public sealed class DamagedDataFileTests : IDisposable
 
     private void AssertSetAside(string path, string damaged)
     {
-        Assert.Equal(damaged, File.ReadAllText(path + ".corrupt"));
-        Assert.Contains(_logs.At(LogLevel.Warning), l => l.Contains(path) && l.Contains(".corrupt"));
+        Assert.Equal(damaged, File.ReadAllText(CorruptCopyFiles.PathOf(path, 1)));
+        Assert.Contains(_logs.At(LogLevel.Warning), l => l.Contains(path) && l.Contains(".corrupt.1"));
+    }
+
+    [Fact]
+    public void A_second_damaged_review_state_keeps_the_first_ones_copy()
+    {
+        string path = Path.Combine(_folder, LocalReviewService.FileName);
+        foreach (var damaged in new[] { "[4]", "null" })
+        {
+            File.WriteAllText(path, damaged);
+            _ = new LocalReviewService(Settings, _folder, _clock, new TestReachability());
+        }
+
+        Assert.Equal(new[] { "[4]", "null" }, CorruptCopyFiles.List(path).Select(File.ReadAllText));
     }
 
     [Theory]
@@ -68,7 +82,7 @@ public sealed class DamagedDataFileTests : IDisposable
 
         Assert.Equal(4, review.Rating);
         Assert.Equal(new DateTime(2026, 3, 10, 8, 0, 0, DateTimeKind.Utc), review.LastPrompt);
-        Assert.False(File.Exists(path + ".corrupt"));
+        Assert.Empty(CorruptCopyFiles.List(path));
     }
 
     [Theory]
