@@ -9,7 +9,7 @@ public sealed class TextLayoutHelper
 {
     readonly FontCache _fonts;
     readonly TextCache _text;
-    readonly List<string> _lines = new();
+    readonly List<(int Start, int End, float Width)> _lines = new();
 
     public TextLayoutHelper(FontCache fonts, TextCache text)
     {
@@ -43,40 +43,72 @@ public sealed class TextLayoutHelper
     public void DrawIn(string text, Rectangle box, float size, Color color, bool wrap)
     {
         var (s, _, need) = Fit(text, box, size, wrap);
-        Lay(text, box.Width, s, wrap);
+        var words = Break(text, box.Width, s, wrap);
         var font = _fonts.Get(s, out _);
         float y = box.Y + (box.Height - need.Y) / 2;
-        foreach (var line in _lines)
+        foreach (var (start, end, width) in _lines)
         {
-            float w = Raylib.MeasureTextEx(font, line, s, 0).X;
-            Raylib.DrawTextEx(font, line, new Vector2(MathF.Round(box.X + (box.Width - w) / 2), MathF.Round(y)), s, 0, color);
+            float x = MathF.Round(box.X + (box.Width - width) / 2);
+            for (int k = start; k < end; k++)
+            {
+                if (words[k] == "\n") continue;
+                _text.Draw(font, words[k], new Vector2(x, MathF.Round(y)), s, color);
+                x += _text.Measure(font, words[k], s).X;
+            }
             y += s * 1.1f;
         }
     }
 
-    // Breaks the text into lines no wider than the box (when wrapping); returns the widest line and the height.
+    // Breaks the text's cached words into lines no wider than the box (when wrapping); returns the widest line and
+    // the height. Words and their sizes come from the text cache, so a card drawn every frame allocates nothing.
     Vector2 Lay(string text, float width, float size, bool wrap)
+    {
+        Break(text, width, size, wrap);
+        float widest = 0;
+        foreach (var l in _lines) widest = MathF.Max(widest, l.Width);
+        return new Vector2(widest, size * (1.1f * (_lines.Count - 1) + 1f));
+    }
+
+    string[] Break(string text, float width, float size, bool wrap)
     {
         _lines.Clear();
         var font = _fonts.Get(size, out _);
-        if (!wrap) _lines.Add(text);
-        else
+        var words = _text.Words(text);
+        float space = _text.Measure(font, " ", size).X;
+        int start = 0;
+        float w = 0;
+        for (int k = 0; k < words.Length; k++)
         {
-            var line = "";
-            foreach (var word in text.Split(' '))
+            if (words[k] == "\n")
             {
-                var next = line.Length == 0 ? word : line + " " + word;
-                if (line.Length > 0 && Raylib.MeasureTextEx(font, next, size, 0).X > width)
-                {
-                    _lines.Add(line);
-                    line = word;
-                }
-                else line = next;
+                Close(start, k + 1, w);
+                start = k + 1; w = 0;
+                continue;
             }
-            _lines.Add(line);
+            float ww = _text.Measure(font, words[k], size).X;
+            float inked = ww - space * TrailingSpaces(words[k]);
+            if (wrap && k > start && w + inked > width)
+            {
+                Close(start, k, w);
+                start = k; w = 0;
+            }
+            w += ww;
         }
-        float widest = 0;
-        foreach (var l in _lines) widest = MathF.Max(widest, Raylib.MeasureTextEx(font, l, size, 0).X);
-        return new Vector2(widest, size * (1.1f * (_lines.Count - 1) + 1f));
+        Close(start, words.Length, w);
+        return words;
+
+        void Close(int from, int to, float lineWidth)
+        {
+            // A line's last word may end in spaces that take no room on screen.
+            if (to > from && words[to - 1] != "\n") lineWidth -= space * TrailingSpaces(words[to - 1]);
+            _lines.Add((from, to, lineWidth));
+        }
+    }
+
+    static int TrailingSpaces(string word)
+    {
+        int n = 0;
+        for (int i = word.Length - 1; i >= 0 && word[i] == ' '; i--) n++;
+        return n;
     }
 }
