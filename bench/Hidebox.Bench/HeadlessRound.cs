@@ -6,7 +6,8 @@ namespace Hidebox.Bench;
 
 /// <summary>
 /// The real game scene from the shipped content, headless, on a chosen map and seed, with a throw-away data
-/// folder: what the round-playing suites start from. No tutorial pages (the player has seen them), no services.
+/// folder: what the round-playing suites start from. By default no tutorial pages (the player has seen them) and no
+/// services; the soak asks for both.
 /// </summary>
 public sealed class HeadlessRound : IDisposable
 {
@@ -15,28 +16,30 @@ public sealed class HeadlessRound : IDisposable
     public readonly World World;
     readonly string _folder;
 
-    public HeadlessRound(GameContent content, int mapIndex, int seed, int seekers)
+    /// <param name="seekers">Seekers of the first round; null leaves the menu's choice.</param>
+    public HeadlessRound(GameContent content, int mapIndex, int seed, int? seekers, bool tutorials = false, bool services = false)
     {
         _folder = Path.Combine(Path.GetTempPath(), "hidebox-bench", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(_folder);
         World = new World(new WorldOptions { Seed = seed });
         World.App.DataPath = _folder;
         var prefs = new PreferenceStore(Path.Combine(_folder, DataPaths.PreferencesFileName));
-        prefs.SetInt(DataController.FIRST_TIME_PLAY_THIS_GAME, 0);
+        if (!tutorials) prefs.SetInt(DataController.FIRST_TIME_PLAY_THIS_GAME, 0);
         // Within the first round of the catalogue the level picks the map in catalogue order.
         prefs.SetInt(DataController.LEVEL, mapIndex);
         prefs.SetInt(DataController.MAP_INDEX, mapIndex);
         GameSetup.Start(World, new GameSetupOptions
         {
             Content = content,
-            StartServices = false,
+            StartServices = services,
+            AutoCloseAds = services ? false : null,
             Preferences = prefs,
             LoadFirstScene = false,
             EngineLogOff = false,
         });
         World.Scenes.LoadNow(GameSetup.GameSceneIndex);
         World.Step(1, FrameTime);
-        GameController.instance.numberOfSeekers = seekers;
+        if (seekers is int n) GameController.instance.numberOfSeekers = n;
     }
 
     public GameController Game => GameController.instance;

@@ -159,7 +159,7 @@ public sealed class SoakSuite : BenchSuite
     /// <summary>One world with its own seed and data folder, playing rounds one after another through the menus.</summary>
     sealed class Session : IDisposable
     {
-        readonly string _folder;
+        readonly HeadlessRound _round;
         readonly ErrorSink _errors;
         readonly List<string> _faults;
         readonly GameContent _content;
@@ -173,29 +173,12 @@ public sealed class SoakSuite : BenchSuite
             _errors = errors;
             _faults = faults;
             _answers = new Random(seed);
-            _folder = Path.Combine(Path.GetTempPath(), "hidebox-soak", Guid.NewGuid().ToString("N"));
-            Directory.CreateDirectory(_folder);
-            World = new World(new WorldOptions { Seed = seed });
-            World.App.DataPath = _folder;
-            var prefs = new PreferenceStore(Path.Combine(_folder, DataPaths.PreferencesFileName));
             // Tutorials stay on in the first session of every few, so their pages are played through too.
-            if (seed % 4 != 0) prefs.SetInt(DataController.FIRST_TIME_PLAY_THIS_GAME, 0);
-            prefs.SetInt(DataController.LEVEL, firstMap);
-            prefs.SetInt(DataController.MAP_INDEX, firstMap);
-            GameSetup.Start(World, new GameSetupOptions
-            {
-                Content = content,
-                Preferences = prefs,
-                AutoCloseAds = false,
-                LoadFirstScene = false,
-                EngineLogOff = false,
-            });
-            World.Scenes.LoadNow(GameSetup.GameSceneIndex);
-            World.Step(1, FrameTime);
+            _round = new HeadlessRound(content, firstMap, seed, seekers: null, tutorials: seed % 4 == 0, services: true);
             _brain = AutoplayBrain.AttachTo(World, playsMenus: true)!;
         }
 
-        public World World { get; }
+        public World World => _round.World;
 
         PlatformServices? Platform => ApplicationStart.Platform;
 
@@ -322,9 +305,7 @@ public sealed class SoakSuite : BenchSuite
         public void Dispose()
         {
             ApplicationStart.Stop();
-            try { Directory.Delete(_folder, recursive: true); }
-            catch (IOException) { }
-            catch (UnauthorizedAccessException) { }
+            _round.Dispose();
         }
     }
 
