@@ -55,6 +55,7 @@ public static class BalanceReport
                 if (Math.Abs(mr - rate) > MapSpread)
                     o.WriteLine($"  MISS   map {mapNames[m.Key]}: {mr:0.0} % is {mr - rate:+0.0;-0.0} points from the cell's {rate:0.0} % (at most {MapSpread:0})");
             }
+            if (!ok) Why(o, t, rounds);
         }
         var still = all.Where(r => r.Brain == BalanceBrain.Still).ToList();
         if (still.Count > 0)
@@ -63,6 +64,22 @@ public static class BalanceReport
             o.WriteLine($"  {(early.Count == 0 ? "met " : "MISS")} a hider standing in the start enclosure: caught within {BalanceRound.StillSeconds:0} s in {early.Count} of {still.Count} rounds");
             foreach (var r in early)
                 o.WriteLine($"         map {mapNames[r.Map]}, {r.Seekers} seeker(s), seed {r.Seed}: caught at {r.FirstCapture:0.0} s");
+        }
+    }
+
+    // What the table measured about a missed cell, so a reader sees why without rerunning it.
+    static void Why(TextWriter o, Target t, List<BalanceOutcome> rounds)
+    {
+        var caught = rounds.Where(r => r.FirstCapture >= 0f).Select(r => r.FirstCapture).OrderBy(x => x).ToList();
+        string first = caught.Count == 0 ? "never" : $"{caught[caught.Count / 2]:0.0} s";
+        o.WriteLine($"         measured: first capture after {first} (median), {rounds.Average(r => r.Seconds):0.0} s of play a round, " +
+                    $"{100.0 * rounds.Count(r => r.Seconds < RoundSeconds - 0.5f) / rounds.Count:0} % ended before the clock");
+        if (t.Mode == GameMode.Seek && t.Seekers > 1)
+        {
+            int all = rounds.Sum(r => r.Captures), bot = rounds.Sum(r => r.BotCaptures);
+            double botShare = all == 0 ? 0 : 100.0 * bot / all;
+            o.WriteLine($"         measured: the bot seeker made {botShare:0} % of the captures; it patrols the hiding spots the " +
+                        "hiders walk to, and hiders neither hide nor run in a seek round");
         }
     }
 

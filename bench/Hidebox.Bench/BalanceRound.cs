@@ -19,23 +19,26 @@ public enum BalanceBrain
 /// <summary>How one balance round went, as the player would tell it.</summary>
 /// <param name="FirstCapture">Seconds of play until the player was first caught (hide) or the first hider was
 /// caught (seek); negative when it never happened.</param>
+/// <param name="Captures">Hiders caught in the round, a hider caught again after a rescue counted again.</param>
+/// <param name="BotCaptures">Of those, in a seek round, the ones the bot seeker stood nearest to: the
+/// captures the player's team mate made.</param>
 public readonly record struct BalanceOutcome(int Map, GameMode Mode, int Seekers, BalanceBrain Brain, int Seed,
-    Result Result, float FirstCapture, int HidersLeft, int Delivered, int Rescues, float Seconds)
+    Result Result, float FirstCapture, int HidersLeft, int Delivered, int Rescues, float Seconds, int Captures, int BotCaptures)
 {
     public const string Tag = "round";
 
     public string ToLine() => string.Join(' ', Tag, Map, Mode, Seekers, Brain, Seed, Result,
         FirstCapture.ToString("0.00", CultureInfo.InvariantCulture), HidersLeft, Delivered, Rescues,
-        Seconds.ToString("0.00", CultureInfo.InvariantCulture));
+        Seconds.ToString("0.00", CultureInfo.InvariantCulture), Captures, BotCaptures);
 
     public static BalanceOutcome? Parse(string line)
     {
         var f = line.Split(' ');
-        if (f.Length != 12 || f[0] != Tag) return null;
+        if (f.Length != 14 || f[0] != Tag) return null;
         var inv = CultureInfo.InvariantCulture;
         return new BalanceOutcome(int.Parse(f[1]), Enum.Parse<GameMode>(f[2]), int.Parse(f[3]), Enum.Parse<BalanceBrain>(f[4]),
             int.Parse(f[5]), Enum.Parse<Result>(f[6]), float.Parse(f[7], inv), int.Parse(f[8]), int.Parse(f[9]), int.Parse(f[10]),
-            float.Parse(f[11], inv));
+            float.Parse(f[11], inv), int.Parse(f[12]), int.Parse(f[13]));
     }
 }
 
@@ -76,7 +79,7 @@ public static class BalanceRound
         var wasFree = new bool[cast.Count];
         for (int i = 0; i < cast.Count; i++) wasFree[i] = cast[i].IsFree;
         float played = 0f, firstCapture = -1f;
-        int rescues = 0;
+        int rescues = 0, captures = 0, botCaptures = 0;
         float limit = brain == BalanceBrain.Still ? StillSeconds : LimitSeconds;
         while (gc._gameState != GameState.Endgame && played < limit)
         {
@@ -88,7 +91,12 @@ public static class BalanceRound
                 var p = cast[i];
                 if (p.GetRole != Role.Hide) continue;
                 bool free = p.IsFree;
-                if (wasFree[i] && !free && firstCapture < 0f && (mode == GameMode.Seek || p == player)) firstCapture = played;
+                if (wasFree[i] && !free)
+                {
+                    if (firstCapture < 0f && (mode == GameMode.Seek || p == player)) firstCapture = played;
+                    captures++;
+                    if (mode == GameMode.Seek && NearestSeeker(cast, p) != player) botCaptures++;
+                }
                 if (!wasFree[i] && free) rescues++;
                 wasFree[i] = free;
             }
@@ -96,6 +104,23 @@ public static class BalanceRound
         // A round that ends with the second-chance offer on screen is lost unless the offer is taken.
         var result = gc._gameState != GameState.Endgame ? Result.Unknown : gc._result == Result.Unknown ? Result.Lose : gc._result;
         return new BalanceOutcome(map, mode, seekers, brain, seed, result, firstCapture, gc.countHiders,
-            gc.maxObjects - gc.countLeftObjects, rescues, played);
+            gc.maxObjects - gc.countLeftObjects, rescues, played, captures, botCaptures);
+    }
+
+    static Player? NearestSeeker(List<Player> cast, Player hider)
+    {
+        Player? best = null;
+        float bestD = float.MaxValue;
+        foreach (var p in cast)
+        {
+            if (p.GetRole != Role.Seek) continue;
+            float d = Vector3.DistanceSquared(p.Transform.Position, hider.Transform.Position);
+            if (d < bestD)
+            {
+                bestD = d;
+                best = p;
+            }
+        }
+        return best;
     }
 }

@@ -22,9 +22,9 @@ public static class MapSetupHints
             foreach (var k in markers)
             {
                 var p = k.Position;
-                if (p.X < v.MaxLeft || p.X > v.MaxRight || p.Z < v.MaxDown || p.Z > v.MaxUp) hints.Add((k, $"{what} at ({p.X}, {p.Z}) is outside the bounds"));
-                else if (Clear(p) <= clear) hints.Add((k, $"{what} at ({p.X}, {p.Z}) is {Clear(p):0.#} from walls and decor; keep it more than {clear} clear"));
-                else if (FromBase(p) <= fromBase) hints.Add((k, $"{what} at ({p.X}, {p.Z}) is {FromBase(p):0.#} from the base; keep it more than {fromBase} away"));
+                if (p.X < v.MaxLeft || p.X > v.MaxRight || p.Z < v.MaxDown || p.Z > v.MaxUp) hints.Add((k, $"{what} at {At(p)} is outside the bounds"));
+                else if (Clear(p) <= clear) hints.Add((k, $"{what} at {At(p)} is {Clear(p):0.#} from walls and decor; keep it more than {clear} clear"));
+                else if (FromBase(p) <= fromBase) hints.Add((k, $"{what} at {At(p)} is {FromBase(p):0.#} from the base; keep it more than {fromBase} away"));
             }
         }
         Check(m.HidingMarkers, "hiding marker", 3f, 12f);
@@ -35,14 +35,17 @@ public static class MapSetupHints
             for (int j = 0; j < i; j++)
             {
                 if (Vector3.Distance(m.Objects[i].Position, m.Objects[j].Position) < 3f)
-                    hints.Add((m.Objects[i], $"objects at ({m.Objects[j].Position.X}, {m.Objects[j].Position.Z}) and ({m.Objects[i].Position.X}, {m.Objects[i].Position.Z}) are closer than 3"));
+                    hints.Add((m.Objects[i], $"objects at {At(m.Objects[j].Position)} and {At(m.Objects[i].Position)} are closer than 3"));
             }
         }
         foreach (var b in m.Balloons)
         {
             if (m.Objects.Any(o => Vector3.Distance(o.Position, b.Position) <= 3.5f))
-                hints.Add((b, $"balloon at ({b.Position.X}, {b.Position.Z}) is within 3.5 of an object"));
+                hints.Add((b, $"balloon at {At(b.Position)} is within 3.5 of an object"));
         }
         return hints;
     }
+
+    // In metres to a tenth: a 1.3 m cell puts markers at 9.099998 and the like.
+    static string At(Vector3 p) => string.Create(System.Globalization.CultureInfo.InvariantCulture, $"({p.X:0.#}, {p.Z:0.#})");
 }

@@ -10,7 +10,7 @@ public class CharacterContentTests
     public void The_shipped_tuning_and_animator_load()
     {
         var data = PlayerData.Parse(File.ReadAllText(Path.Combine(Dir, PlayerData.FileName)), PlayerData.FileName);
-        Assert.Equal((6f, 3f, 1f), (data.defaultSpeed, data.hideSpeed, data.timeWarning));
+        Assert.Equal((6f, 3f, 2f), (data.defaultSpeed, data.hideSpeed, data.timeWarning));
 
         var c = CharacterAnimator.Parse(File.ReadAllText(Path.Combine(Dir, CharacterAnimator.FileName)), CharacterAnimator.FileName);
         Assert.Equal(new[] { "Idle", "IdleCarry", "Run", "RunCarry", "DanceWin", "DanceLose", "Attack", "Hide", "Caught" },

@@ -67,9 +67,9 @@ public class MapSetupHintsTests
         var check = MapValidation.Check(e.Map);
         Assert.True(check.Passes, string.Join("; ", check.Issues.Select(i => i.Message)));
         var hints = MapSetupHints.Find(check.Map!).Select(h => h.Problem).ToList();
-        Assert.Contains(hints, h => h.StartsWith("hiding marker at (7, 11) is 0.5 from walls", StringComparison.Ordinal));
+        Assert.Contains(hints, h => h.StartsWith("hiding marker at (9.1, 14.3) is 0.6 from walls", StringComparison.Ordinal));
         Assert.Contains(hints, h => h.StartsWith("objects at ", StringComparison.Ordinal) && h.EndsWith("are closer than 3", StringComparison.Ordinal));
-        Assert.Contains(hints, h => h.StartsWith("balloon at (-6, 5) is", StringComparison.Ordinal) && h.Contains("from the base"));
+        Assert.Contains(hints, h => h.StartsWith("balloon at (-7.8, 6.5) is", StringComparison.Ordinal) && h.Contains("from the base"));
         Assert.Equal(3, hints.Count);
     }
 }

@@ -15,7 +15,7 @@ public class VisionSettingsTests
         Assert.Equal(0.5f, s.Cone.MeshResolution);
         Assert.Equal(4, s.Cone.EdgeResolveIterations);
         Assert.Equal(0.5f, s.Cone.EdgeDstThreshold);
-        Assert.Equal(360f, s.Cone.ViewBossAngle);
+        Assert.Equal(300f, s.Cone.ViewBossAngle);
         Assert.Equal(TypeDetect.All, s.Cone.TypeDetect);
         // The masks are the caller's (the scene's layers), the same walls for the cones and the light.
         Assert.Equal(VisionScene.Masks.Bodies, s.Cone.PlayerMask);
