@@ -68,18 +68,21 @@ public sealed unsafe class TextCache : IDisposable
         Raylib.DrawTextEx(font, Utf8(s), at, size, 0, color);
     }
 
-    /// <summary>The string cut into words that keep their trailing spaces, each line break its own "\n" piece.</summary>
+    /// <summary>The string cut into words that keep their trailing spaces, each line break its own "\n" piece.
+    /// A text written as phrases three spaces apart (the controls captions: "Pause: Esc   Fullscreen: F11") is cut
+    /// only between phrases, so a key never lands on another line than its name.</summary>
     public string[] Words(string s)
     {
         var e = Get(s);
         if (e.Words != null) return e.Words;
         _split.Clear();
+        bool phrases = s.Contains(PhraseGap, StringComparison.Ordinal);
         int i = 0;
         while (i < s.Length)
         {
             if (s[i] == '\n') { _split.Add("\n"); i++; continue; }
             int j = i;
-            while (j < s.Length && s[j] != ' ' && s[j] != '\n') j++;
+            while (j < s.Length && s[j] != '\n' && (s[j] != ' ' || (phrases && !At(s, j, PhraseGap)))) j++;
             while (j < s.Length && s[j] == ' ') j++;
             _split.Add(s[i..j]);
             i = j;
@@ -87,6 +90,10 @@ public sealed unsafe class TextCache : IDisposable
         e.Words = _split.ToArray();
         return e.Words;
     }
+
+    const string PhraseGap = "   ";
+
+    static bool At(string s, int i, string part) => string.CompareOrdinal(s, i, part, 0, part.Length) == 0;
 
     /// <summary>Once a frame: now and then frees strings not drawn for a while (old timer texts, closed panels).</summary>
     public void EndFrame()

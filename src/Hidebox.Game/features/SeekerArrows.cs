@@ -5,8 +5,9 @@ using Hidebox.Engine.Rendering;
 namespace Hidebox.Game;
 
 /// <summary>
-/// Red arrows at the hiding player's feet, like the object arrows, each pointing at a seeker that is off the
-/// screen but within <see cref="range"/>: the danger the camera does not show yet. On the player's root object.
+/// Red arrows at the hiding player's feet, like the object arrows, each pointing at a seeker within
+/// <see cref="range"/> that the screen does not show: off the screen, or on it but hidden behind a wall. On the
+/// player's root object.
 /// </summary>
 public sealed class SeekerArrows : Behaviour
 {
@@ -33,7 +34,10 @@ public sealed class SeekerArrows : Behaviour
                 var p = list[i];
                 if (p == null || p == player || p.GetRole != Role.Seek || !p.Owner.ActiveInHierarchy) continue;
                 var at = p.Transform.Position;
-                if (Vector3.Distance(at, me) > range || OnScreen(cam, at, screen)) continue;
+                // A seeker on the screen needs no arrow unless a wall hides it: one round a corner is the
+                // danger a newcomer walks into.
+                bool seen = p._skin != null && p._skin.ActiveSelf;
+                if (Vector3.Distance(at, me) > range || (seen && OnScreen(cam, at, screen))) continue;
                 var arrow = arrows[shown++];
                 if (!arrow.ActiveSelf) arrow.SetActive(true);
                 arrow.Transform.LookAt(new Vector3(at.X, arrow.Transform.Position.Y, at.Z));
