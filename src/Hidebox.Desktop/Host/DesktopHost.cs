@@ -81,7 +81,7 @@ public static class DesktopHost
                 // launch advertisement on return). A replay keeps to what it recorded.
                 if (!replay.Replaying) WindowSignals.Observe(session.World, Raylib.IsWindowMinimized(), Raylib.IsWindowFocused());
                 options.Keys?.Apply(frame, session.World.Input);
-                float dt = replay.Frame(frame - 1, session.World.Input, options.FixedStep ? 1f / 60f : Raylib.GetFrameTime());
+                float dt = replay.Frame(frame - 1, session.World.Input, (options.FixedStep ? 1f / 60f : Raylib.GetFrameTime()) * options.SlowMotion);
                 session.BeforeFrame();
                 session.ScreenshotThisFrame = last && options.Screenshot != null ? options.Screenshot : null;
                 bool shot = session.World.Input.IsKeyPressed(Key.F12);

@@ -19,6 +19,7 @@ public static class HostCommandLine
         var dev = new Option<bool>("--dev") { Description = "Developer keys: H hide round, S seek round, 1/2 seekers, N next level, R replay" };
         var autoplay = new Option<bool>("--autoplay") { Description = "Let the computer play the player's character" };
         var fixedStep = new Option<bool>("--fixed-step") { Description = "Advance the game by 1/60 s per frame, whatever the wall clock says" };
+        var slowMotion = new Option<float>("--slow-motion") { Description = "Run the game at this fraction of its speed, 0.05 to 1 (to try a round move by move)", DefaultValueFactory = _ => 1f };
         var skipAds = new Option<bool>("--skip-ads") { Description = "Close every ad card at once (screenshots and soak runs)" };
         var keys = new Option<string?>("--keys") { Description = "Press keys on given frames, e.g. 60:H,400:Space (scripted runs)" };
         var content = new Option<string?>("--content") { Description = "Folder to read the game's content from (default: the one shipped with the program)" };
@@ -33,7 +34,7 @@ public static class HostCommandLine
 
         var root = new RootCommand("Hidebox: a 3D hide-and-seek arena game")
         {
-            seed, dataDir, width, height, fullscreen, msaa, frames, screenshot, sandbox, dev, autoplay, fixedStep, skipAds, keys, content, record, replay, profile, profileFrames, round, seekers, editor, checkLayout,
+            seed, dataDir, width, height, fullscreen, msaa, frames, screenshot, sandbox, dev, autoplay, fixedStep, slowMotion, skipAds, keys, content, record, replay, profile, profileFrames, round, seekers, editor, checkLayout,
         };
         // "Hidebox 0.1.0" rather than the bare number the parser prints by default.
         foreach (var o in root.Options)
@@ -71,6 +72,8 @@ public static class HostCommandLine
         if (seekerCount is < 0 or > 2) errors.Add($"--seekers must be 1 or 2, not {seekerCount}");
         int pf = result.GetValue(profileFrames);
         if (pf < 1) errors.Add($"--profile-frames must be 1 or more, not {pf}");
+        float slow = result.GetValue(slowMotion);
+        if (!(slow >= 0.05f && slow <= 1f)) errors.Add($"--slow-motion must be between 0.05 and 1, not {slow}");
         if (errors.Count > 0)
         {
             foreach (var e in errors) stderr.WriteLine($"hidebox: {e}");
@@ -99,6 +102,7 @@ public static class HostCommandLine
             Dev = result.GetValue(dev),
             Autoplay = result.GetValue(autoplay),
             FixedStep = result.GetValue(fixedStep),
+            SlowMotion = slow,
             SkipAds = result.GetValue(skipAds),
             Keys = keyScript,
             ContentFolder = contentDir == null ? null : Path.GetFullPath(contentDir),

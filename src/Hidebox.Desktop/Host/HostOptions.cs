@@ -22,6 +22,8 @@ public sealed record HostOptions
     public bool Autoplay { get; init; }
     /// <summary>Feed the engine a fixed step per frame instead of wall time (replays and smoke runs).</summary>
     public bool FixedStep { get; init; }
+    /// <summary>The share of its speed the game runs at: 1 plays normally; less is slow motion for trying a round.</summary>
+    public float SlowMotion { get; init; } = 1f;
     /// <summary>Close every ad card at once (screenshots and soak runs).</summary>
     public bool SkipAds { get; init; }
     /// <summary>Keys to press on given frames (scripted screenshot runs).</summary>
