@@ -202,6 +202,13 @@ public static class LayoutCheck
                 UI.PlayAgain();
             }, settle: 60 * 3);
             Screen("shop-skins", () => { UI.GoFromMainToShop(); UI.ChooseSkinShopBtn(); });
+            // A purchase: its price pops up under the purse for a second.
+            Screen("shop-buy", () =>
+            {
+                var item = UI.listButtonSkinInShops.First(b => b.state == UISkinState.Gold);
+                UI.gold = item.price;
+                item.ChooseSkin();
+            }, settle: 15);
             Screen("shop-boxes", () => UI.ChooseBoxShopBtn());
             Screen("home-from-shop", () => UI.BackFromShopToMain(), settle: 60);
             Screen("seek-tutorial", () => UI.SelectSeekModeButton(), settle: 60);
