@@ -104,7 +104,8 @@ public static class LayoutCheck
             _session.Start();
             _session.Drawing = false;
             _overlay = new OverlayRenderer(_session.Fonts!, _session.Text!);
-            Inspector = new LayoutInspector(new TextLayout(_session.Fonts!, _session.Text!), new TextLayoutHelper(_session.Fonts!, _session.Text!));
+            Inspector = new LayoutInspector(new TextLayout(_session.Fonts!, _session.Text!), new TextLayoutHelper(_session.Fonts!, _session.Text!),
+                new LabelLayout(_session.Fonts!, _session.Text!));
         }
 
         World W => _session.World;

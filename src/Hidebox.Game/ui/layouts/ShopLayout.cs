@@ -433,6 +433,7 @@ public static class ShopLayout
             show.target = spot;
             if (ui._selectModePanel != null) show.panels.Add(ui._selectModePanel);
             if (ui._endgamePanel != null) show.panels.Add(ui._endgamePanel);
+            if (canvas.Owner.GetInChildren<TapToPlayController>(includeInactive: true)?.BGHolder is { } roleChoice) show.hiddenBy.Add(roleChoice);
 
             var barRect = layout.Element("freeSkinBar");
             var bar = Place(world, "FreeSkinBar", spot.Transform, "freeSkinBar");
