@@ -120,6 +120,34 @@ public sealed class PurchaseTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(1280, 720, true)]
+    [InlineData(480, 720, true)]
+    [InlineData(1280, 720, false)]
+    public void In_play_a_coin_pops_up_under_the_object_counter_not_over_it(int w, int h, bool counter)
+    {
+        using var s = new ShopScene(PrefsFile);
+        s.World.Input.ScreenSize = new System.Numerics.Vector2(w, h);
+        s.UI._selectModePanel.SetActive(false);
+        s.UI._gameplayPanel.SetActive(true);
+        s.UI.objectPanel.SetActive(counter);
+        s.World.Frame(ShopScene.Dt);
+        var purse = s.UI._goldText.Transform.Parent!.Owner.Get<RectTransform>()!.ScreenRect;
+        var objects = s.UI.objectPanel.Get<RectTransform>()!.ScreenRect;
+
+        s.UI.UpdateGold(5, TypeGold.Collected);
+        s.World.Frame(ShopScene.Dt);
+        var pop = Assert.Single(PopUps(s));
+        var rect = pop.Owner.Get<RectTransform>()!;
+        float below = counter ? objects.YMax : purse.YMax;
+        Assert.InRange(rect.ScreenRect.Y - below, 0f, 1.5f * purse.Height);
+        for (int i = 0; PopUps(s).Count > 0 && i < 200; i++)
+        {
+            if (counter) Assert.False(Overlap(rect.ScreenRect, objects), $"the pop-up at {rect.ScreenRect} runs over the object counter at {objects}");
+            s.World.Frame(ShopScene.Dt);
+        }
+    }
+
     static bool Overlap(UIRect a, UIRect b) =>
         MathF.Min(a.XMax, b.XMax) - MathF.Max(a.X, b.X) > 1f && MathF.Min(a.YMax, b.YMax) - MathF.Max(a.Y, b.Y) > 1f;
 
