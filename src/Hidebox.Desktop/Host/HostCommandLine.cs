@@ -30,7 +30,7 @@ public static class HostCommandLine
         var round = new Option<string?>("--round") { Description = "Mode of the first round autoplay starts: hide or seek" };
         var seekers = new Option<int>("--seekers") { Description = "Number of seekers to start with: 1 or 2" };
         var editor = new Option<string?>("--editor") { Description = "Open the map editor on MAP (a map file, or a file name in the content's maps folder; a new name starts a blank map)", Arity = ArgumentArity.ZeroOrOne, HelpName = "MAP" };
-        var checkLayout = new Option<bool>("--check-layout") { Description = "Build every screen at four window sizes, report texts that do not fit, buttons outside the window or overlapping, and low contrast; exit 1 on any" };
+        var checkLayout = new Option<bool>("--check-layout") { Description = "Build every screen at four window sizes, report texts that do not fit or overlap, buttons outside the window or overlapping, and low contrast; exit 1 on any" };
 
         var root = new RootCommand("Hidebox: a 3D hide-and-seek arena game")
         {

@@ -104,7 +104,8 @@ public static class LayoutCheck
             _session.Start();
             _session.Drawing = false;
             _overlay = new OverlayRenderer(_session.Fonts!, _session.Text!);
-            Inspector = new LayoutInspector(new TextLayout(_session.Fonts!, _session.Text!), new TextLayoutHelper(_session.Fonts!, _session.Text!));
+            Inspector = new LayoutInspector(new TextLayout(_session.Fonts!, _session.Text!), new TextLayoutHelper(_session.Fonts!, _session.Text!),
+                new LabelLayout(_session.Fonts!, _session.Text!));
         }
 
         World W => _session.World;
@@ -178,6 +179,8 @@ public static class LayoutCheck
             W.Time.TimeScale = 1f;
             Screen("hud-hide-countdown", () => { }, settle: 60);
             Screen("hud-hide", () => StepUntil(() => Game._gameState == GameState.Playing, 20), settle: 60 * 3);
+            // A coin and a ticket picked up in play pop up under the purse; the next screen sees them mid-rise.
+            Screen("hud-purse-pop-ups", () => { UI.UpdateGold(+10, TypeGold.Collected); UI.UpdateTicket(+1); }, settle: 15);
             Screen("hud-hide-found", () => UI.SetHiderFoundedText("Gizmo", TypeController.Bot), settle: 10);
             Screen("revive", () => { UI._minute = 1; UI.ReviveOrNot(); });
             Screen("half-time", () => { UI.Revive(false); UI.halfTimeObject.SetActive(true); }, settle: 60);
@@ -201,7 +204,17 @@ public static class LayoutCheck
                 UI._endgamePanel.SetActive(false);
                 UI.PlayAgain();
             }, settle: 60 * 3);
-            Screen("shop-skins", () => { UI.GoFromMainToShop(); UI.ChooseSkinShopBtn(); });
+            // Gold and a ticket won on the home screen pop up under its purse.
+            Screen("home-purse-pop-ups", () => { UI.UpdateGold(+100); UI.UpdateTicket(+1); }, settle: 15);
+            // (The pop-ups are gone before the shop opens: its screens are looked at as they stand.)
+            Screen("shop-skins", () => { Step(90); UI.GoFromMainToShop(); UI.ChooseSkinShopBtn(); });
+            // A purchase: its price pops up under the purse for a second.
+            Screen("shop-buy", () =>
+            {
+                var item = UI.listButtonSkinInShops.First(b => b.state == UISkinState.Gold);
+                UI.gold = item.price;
+                item.ChooseSkin();
+            }, settle: 15);
             Screen("shop-boxes", () => UI.ChooseBoxShopBtn());
             Screen("home-from-shop", () => UI.BackFromShopToMain(), settle: 60);
             Screen("seek-tutorial", () => UI.SelectSeekModeButton(), settle: 60);

@@ -12,6 +12,8 @@ namespace Hidebox.Desktop.Rendering;
 /// (it overflows when even shrunk it does not fit its box), every button and toggle a pointer can reach (outside
 /// the window, or overlapping another one), and the contrast of every text against what is drawn behind it (its
 /// outline when it has one). Texts drawn straight over the 3D scene have no known backdrop and are only counted.
+/// Two texts whose letters overlap are a find when both can be seen there (<see cref="TextOverlaps"/>); the names over
+/// the characters are placed as the renderer places them and checked against each other.
 /// </summary>
 public sealed class LayoutInspector
 {
@@ -23,12 +25,19 @@ public sealed class LayoutInspector
     readonly TextLayoutHelper _plain;
     readonly List<Graphic> _graphics = new();
     readonly List<(Selectable Sel, UIRect Rect)> _reachable = new();
+    readonly List<TextOverlaps.Ink> _inks = new();
+    readonly List<(TextOverlaps.Ink A, TextOverlaps.Ink B, UIRect Where)> _overlaps = new();
+    readonly LabelLayout? _labels;
 
-    public LayoutInspector(TextLayout layout, TextLayoutHelper plain)
+    public LayoutInspector(TextLayout layout, TextLayoutHelper plain, LabelLayout? labels = null)
     {
         _layout = layout;
         _plain = plain;
+        _labels = labels;
     }
+
+    /// <summary>Texts fainter than this (a pop-up fading out) are not checked for overlaps.</summary>
+    public const float MinOverlapAlpha = 0.5f;
 
     public List<string> Findings { get; } = new();
     public int Screens { get; private set; }
@@ -42,8 +51,11 @@ public sealed class LayoutInspector
         var size = world.Input.ScreenSize;
         string where = $"{(int)size.X}x{(int)size.Y} {screen}";
         UIQueries.CollectGraphics(world, _graphics);
+        _inks.Clear();
+        AddLabels(world, size);
         for (int i = 0; i < _graphics.Count; i++)
             if (_graphics[i] is UiText t) InspectText(t, i, size, where);
+        InspectOverlaps(where);
         InspectSelectables(world, size, where);
         if (overlay != null && overlay.Items.Count > 0) InspectOverlay(overlay, size, where);
     }
@@ -64,6 +76,8 @@ public sealed class LayoutInspector
         if (!fit.Fits)
             Findings.Add($"{where}: {name} overflows its {box.Width:F0}x{box.Height:F0} box: needs {fit.Width:F0}x{fit.Height:F0} at {fit.PixelSize:F0} px");
         var ink = Ink(t, fit);
+        // A turned text (the wheel's sectors) has no upright box to compare; it is checked for fit only.
+        if (t.Color.A * tint.A >= MinOverlapAlpha && MathF.Abs(t.RectTransform.ScreenRotation) < 0.5f) _inks.Add(new TextOverlaps.Ink(name, index, ink));
         if (ink.X < -1 || ink.Y < -1 || ink.XMax > screen.X + 1 || ink.YMax > screen.Y + 1)
             Findings.Add($"{where}: {name} runs outside the window ({ink.X:F0},{ink.Y:F0} {ink.Width:F0}x{ink.Height:F0})");
 
@@ -111,6 +125,27 @@ public sealed class LayoutInspector
             else if (c.A >= 0.8f) back = Contrast.Over(c, new UIColor(0.5f, 0.5f, 0.5f));
         }
         return back;
+    }
+
+    // The names over the characters, as the renderer places them: drawn before every image of the interface.
+    void AddLabels(World world, Vector2 screen)
+    {
+        if (_labels == null || Hidebox.Engine.Rendering.Camera.Main(world) is not { } cam) return;
+        _labels.Place(world, cam, screen);
+        foreach (var p in _labels.Labels)
+        {
+            if (p.Label.Color.A < MinOverlapAlpha) continue;
+            Elements++;
+            _inks.Add(new TextOverlaps.Ink($"label '{Short(p.Label.Text)}' ({Path(p.Label.Owner)})", -1, new UIRect(p.Position.X, p.Position.Y, p.Size.X, p.Size.Y)));
+        }
+    }
+
+    void InspectOverlaps(string where)
+    {
+        _overlaps.Clear();
+        TextOverlaps.Find(_inks, _graphics, _overlaps);
+        foreach (var (a, b, at) in _overlaps)
+            Findings.Add($"{where}: {a.Name} and {b.Name} overlap ({at.Width:F0}x{at.Height:F0} px)");
     }
 
     void InspectSelectables(World world, Vector2 screen, string where)

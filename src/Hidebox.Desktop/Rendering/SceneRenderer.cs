@@ -28,7 +28,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     readonly List<MeshRenderer> _staticList = new();
     readonly List<MeshRenderer> _transparent = new();
     readonly List<MeshRenderer> _opaqueMeshes = new();
-    readonly List<TextLabel> _labels = new();
+    readonly LabelLayout _labels;
     readonly List<ParticleSystem> _particles = new();
     readonly List<Light> _lights = new();
     readonly SeekerSilhouettes _seekers = new();
@@ -43,6 +43,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         _shaders = shaders;
         _fonts = fonts;
         _text = text;
+        _labels = new LabelLayout(fonts, text);
         _material = Raylib.LoadMaterialDefault();
         _defaultShader = _material.Shader;
         _static = new StaticBatcher(_primitives);
@@ -53,7 +54,7 @@ public sealed unsafe class SceneRenderer : IDisposable
 
 
     /// <summary>What the last frame drew (shown with the developer overlay).</summary>
-    public string Stats => $"rebuilds {_static.Rebuilds} static {_staticList.Count}  dynamic {_dynamic.Count} culled {_batcher.Culled}  labels {_labels.Count}  particles {_particles.Count}";
+    public string Stats => $"rebuilds {_static.Rebuilds} static {_staticList.Count}  dynamic {_dynamic.Count} culled {_batcher.Culled}  labels {_labels.Labels.Count}  particles {_particles.Count}";
 
     public void Draw(World world, Vector2 screen)
     {
@@ -238,29 +239,24 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     void DrawLabels(World world, Camera cam, Vector2 screen)
     {
-        _labels.Clear();
-        RenderQueries.GatherLabels(world, _labels);
-        if (_labels.Count == 0) return;
+        _labels.Place(world, cam, screen);
+        var placed = _labels.Labels;
+        if (placed.Count == 0) return;
         // Outlines first, then letters: one font texture for the whole pass keeps it to few draw calls.
         for (int pass = 0; pass < 2; pass++)
-            foreach (var l in _labels)
+            for (int i = 0; i < placed.Count; i++)
             {
-                if (string.IsNullOrEmpty(l.Text)) continue;
-                var p = cam.WorldToScreenPoint(l.WorldPosition, screen);
-                if (p.Z <= 0.1f) continue;
-                float size = l.Size;
-                var font = _fonts.Get(size, out _);
-                var m = _text.Measure(font, l.Text, size);
-                var pos = new Vector2(MathF.Round(p.X - m.X * 0.5f), MathF.Round(p.Y - m.Y * 0.5f));
+                var (l, pos, _, _) = placed[i];
+                var font = _fonts.Get(l.Size, out _);
                 if (pass == 0)
                 {
                     float ow = MathF.Max(1, l.OutlineWidth);
                     var oc = ToRl(l.OutlineColor);
                     for (int dx = -1; dx <= 1; dx++)
                         for (int dy = -1; dy <= 1; dy++)
-                            if (dx != 0 || dy != 0) _text.Draw(font, l.Text, pos + new Vector2(dx, dy) * ow, size, oc);
+                            if (dx != 0 || dy != 0) _text.Draw(font, l.Text, pos + new Vector2(dx, dy) * ow, l.Size, oc);
                 }
-                else _text.Draw(font, l.Text, pos, size, ToRl(l.Color));
+                else _text.Draw(font, l.Text, pos, l.Size, ToRl(l.Color));
             }
     }
 

@@ -22,7 +22,7 @@ public sealed class CountAnim : Behaviour
     public Image? icon;
 
     Vector2 _start;
-    UIColor _color;
+    UIColor _color, _outline;
 
     /// <summary>Shows <paramref name="value"/>, green with "+" from 0 up, red below.</summary>
     public void Init(int value)
@@ -33,6 +33,7 @@ public sealed class CountAnim : Behaviour
         {
             text.Value = value >= 0 ? "+" + digits : digits;
             text.Color = _color;
+            _outline = text.OutlineColor;
         }
         var rt = Owner.Get<RectTransform>();
         if (rt != null) _start = rt.AnchoredPosition;
@@ -53,7 +54,12 @@ public sealed class CountAnim : Behaviour
         if (rt != null) rt.AnchoredPosition = _start + new Vector2(0f, rise * t);
         // Fades over the last half of its rise.
         float alpha = Math.Clamp(2f - 2f * t, 0f, 1f);
-        if (text != null) text.Color = _color.WithAlpha(_color.A * alpha);
+        if (text != null)
+        {
+            text.Color = _color.WithAlpha(_color.A * alpha);
+            // The outline too, or the letters' dark rim stays behind as the fill fades.
+            text.OutlineColor = _outline.WithAlpha(_outline.A * alpha);
+        }
         if (icon != null) icon.Color = icon.Color.WithAlpha(alpha);
     }
 }

@@ -14,6 +14,13 @@ public sealed class ShopGrid : Behaviour
 
     int _arranged = -1;
 
+    // Placed as the list shows, not at its first late update: the keyboard focus picks its button before that, and
+    // unplaced buttons all sit in the first cell.
+    public override void OnEnable()
+    {
+        if (Transform.ChildCount != _arranged) Arrange();
+    }
+
     public override void LateUpdate()
     {
         if (Transform.ChildCount != _arranged) Arrange();

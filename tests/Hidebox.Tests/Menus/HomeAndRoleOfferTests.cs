@@ -40,6 +40,23 @@ public sealed class HomeAndRoleOfferTests
         Assert.Equal((skins, !skins), (g.UI._skinHolder.ActiveSelf, g.UI._boxHolder.ActiveSelf));
     }
 
+    [Fact]
+    public void The_free_skin_bar_steps_aside_while_the_role_choice_is_open_and_comes_back_after()
+    {
+        using var g = PastTheLaunchAd();
+        var bar = g.World.Objects.First(o => o.Name == "FreeSkinBar");
+        Assert.True(bar.ActiveInHierarchy);
+        // The role choice is see-through: the bar's words would show through its title.
+        g.PressButton("TapToPlay");
+        g.StepFrames(2);
+        Assert.True(g.World.Objects.First(o => o.Name == "RoleChoice").ActiveInHierarchy);
+        Assert.False(bar.ActiveInHierarchy);
+        g.World.FindComponent<TapToPlayController>()!.NoThanks();
+        g.StepFrames(2);
+        Assert.False(g.World.Objects.First(o => o.Name == "RoleChoice").ActiveInHierarchy);
+        Assert.True(bar.ActiveInHierarchy);
+    }
+
     [Theory]
     [InlineData(1)] // a ticket pays, and the badge shows it
     [InlineData(0)] // an advertisement pays

@@ -9,7 +9,7 @@ namespace Hidebox.Tests.Pause;
 /// button a click could reach, and Enter, Escape and the gamepad's buttons do what a click on them does.</summary>
 public sealed class FocusTests
 {
-    public enum Screen { Start, RoleChoice, SeekerPicker, Tutorial, Shop, Pause, Settings, EndScreen, LostEndScreen, SecondChance }
+    public enum Screen { Start, RoleChoice, SeekerPicker, Tutorial, Shop, ShopBoxes, ShopBoxesFromHome, Pause, Settings, EndScreen, LostEndScreen, SecondChance }
 
     static void Open(GameWorld g, Screen screen)
     {
@@ -23,6 +23,15 @@ public sealed class FocusTests
             case Screen.SeekerPicker: g.UI.SelectMap(); break;
             case Screen.Tutorial: g.UI.TutorialBtn(); break;
             case Screen.Shop: g.UI.GoFromMainToShop(); break;
+            case Screen.ShopBoxes:
+                // The tab pressed by keys: the pressed tab leaves the screen and the focus must land in the new list.
+                g.UI.GoFromMainToShop();
+                g.StepFrames(2);
+                g.Settle();
+                while (NameOf(g.Focus().Focused!) != "BoxTab") g.Press(Key.Tab);
+                g.Press(Key.Enter);
+                break;
+            case Screen.ShopBoxesFromHome: g.UI.GoFromMainToBox(); break;
             case Screen.Pause or Screen.Settings or Screen.EndScreen or Screen.LostEndScreen or Screen.SecondChance:
                 g.UI.SelectHideModeButton();
                 g.RunUntil(() => g.Game._gameState == GameState.Playing, 20f);
@@ -49,6 +58,8 @@ public sealed class FocusTests
         { Screen.SeekerPicker, "Seeker", ["BackButton"], "BackButton" },
         { Screen.Tutorial, "NextButton", ["GotItButton"], "GotItButton" },
         { Screen.Shop, "SkinButton", ["ShopBackButton", "BoxTab", "WatchAdsButton"], "ShopBackButton" },
+        { Screen.ShopBoxes, "BoxButton", ["ShopBackButton", "SkinTab", "WatchAdsButton"], "ShopBackButton" },
+        { Screen.ShopBoxesFromHome, "BoxButton", ["ShopBackButton", "SkinTab", "WatchAdsButton"], "ShopBackButton" },
         { Screen.Pause, PauseLayout.ResumeButtonName, [PauseLayout.SettingsButtonName, PauseLayout.HowToPlayButtonName, PauseLayout.BackToMenuButtonName, PauseLayout.QuitButtonName], PauseLayout.ResumeButtonName },
         { Screen.Settings, "MusicDown", [.. PauseLayout.SettingButtonNames, PauseLayout.SettingsBackButtonName], PauseLayout.SettingsBackButtonName },
         { Screen.EndScreen, "NextButton", ["ReplayButton", "WheelButton"], null },
@@ -68,6 +79,8 @@ public sealed class FocusTests
         var nav = g.Focus();
         Assert.NotNull(nav.Focused);
         Assert.StartsWith(first, NameOf(nav.Focused!));
+        // Of a row of such buttons (a shop list), the first one in reading order.
+        Assert.Same(nav.Reachable.First(s => NameOf(s).StartsWith(first, StringComparison.Ordinal)), nav.Focused);
 
         // Tab walks every reachable button once and comes back; nothing under the screen is among them.
         var seen = new List<string>();

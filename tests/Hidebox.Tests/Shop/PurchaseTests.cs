@@ -82,6 +82,75 @@ public sealed class PurchaseTests : IDisposable
         Assert.Equal(Red, dearer.priceText.Color);
     }
 
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(800, 600)]
+    [InlineData(480, 720)]
+    public void A_purchase_pops_its_price_up_under_the_gold_counter_over_nothing_to_read_or_press(int w, int h)
+    {
+        int skin = FirstSkinSoldFor(UISkinState.Gold);
+        using var s = new ShopScene(PrefsFile);
+        s.World.Input.ScreenSize = new System.Numerics.Vector2(w, h);
+        s.UI.gold = GameWorld.Content.Shop.Skins[skin].Price;
+        OpenShop(s);
+        var purse = s.Find("ShopPurse").Get<RectTransform>()!.ScreenRect;
+        var shop = s.UI.shopCanvas.Transform;
+        var buttons = s.World.Objects.Where(o => o.ActiveInHierarchy && o.Transform.IsChildOf(shop) && o.Get<Selectable>() != null)
+            .Select(o => (o.Name, o.Get<RectTransform>()!.ScreenRect)).ToList();
+        var texts = s.World.Objects.Where(o => o.ActiveInHierarchy && o.Transform.IsChildOf(shop) && o.Get<Text>() is { Value.Length: > 0 })
+            .Select(o => (o.Name, o.Get<RectTransform>()!.ScreenRect)).ToList();
+        s.Tap(s.SkinButton(skin).button.Owner);
+
+        var pop = Assert.Single(PopUps(s));
+        Assert.Equal($"-{GameWorld.Content.Shop.Skins[skin].Price}", pop.text.Value);
+        var rect = pop.Owner.Get<RectTransform>()!;
+        var at = rect.ScreenRect;
+        // Under the purse's gold half (within about a purse's height), wholly in the window.
+        Assert.InRange(at.Center.X, purse.X, purse.Center.X);
+        Assert.InRange(at.Y - purse.YMax, 0f, 1.5f * purse.Height);
+        Assert.True(at.X >= 0 && at.XMax <= w && at.YMax <= h, $"pop-up at {at} leaves the {w}x{h} window");
+        foreach (var (name, r) in texts) Assert.False(Overlap(at, r), $"the pop-up covers the text {name}");
+        // As it rises and fades toward the purse it passes over no button, and its letters' rim fades with them.
+        for (int i = 0; PopUps(s).Count > 0 && i < 200; i++)
+        {
+            foreach (var (name, r) in buttons) Assert.False(Overlap(rect.ScreenRect, r), $"the pop-up covers the button {name}");
+            Assert.Equal(pop.text.Color.A, pop.text.OutlineColor.A, 3);
+            s.World.Frame(ShopScene.Dt);
+        }
+    }
+
+    [Theory]
+    [InlineData(1280, 720, true)]
+    [InlineData(480, 720, true)]
+    [InlineData(1280, 720, false)]
+    public void In_play_a_coin_pops_up_under_the_object_counter_not_over_it(int w, int h, bool counter)
+    {
+        using var s = new ShopScene(PrefsFile);
+        s.World.Input.ScreenSize = new System.Numerics.Vector2(w, h);
+        s.UI._selectModePanel.SetActive(false);
+        s.UI._gameplayPanel.SetActive(true);
+        s.UI.objectPanel.SetActive(counter);
+        s.World.Frame(ShopScene.Dt);
+        var purse = s.UI._goldText.Transform.Parent!.Owner.Get<RectTransform>()!.ScreenRect;
+        var objects = s.UI.objectPanel.Get<RectTransform>()!.ScreenRect;
+
+        s.UI.UpdateGold(5, TypeGold.Collected);
+        s.World.Frame(ShopScene.Dt);
+        var pop = Assert.Single(PopUps(s));
+        var rect = pop.Owner.Get<RectTransform>()!;
+        float below = counter ? objects.YMax : purse.YMax;
+        Assert.InRange(rect.ScreenRect.Y - below, 0f, 1.5f * purse.Height);
+        for (int i = 0; PopUps(s).Count > 0 && i < 200; i++)
+        {
+            if (counter) Assert.False(Overlap(rect.ScreenRect, objects), $"the pop-up at {rect.ScreenRect} runs over the object counter at {objects}");
+            s.World.Frame(ShopScene.Dt);
+        }
+    }
+
+    static bool Overlap(UIRect a, UIRect b) =>
+        MathF.Min(a.XMax, b.XMax) - MathF.Max(a.X, b.X) > 1f && MathF.Min(a.YMax, b.YMax) - MathF.Max(a.Y, b.Y) > 1f;
+
     [Fact]
     public void Round_gold_is_booked_by_kind_and_pops_up_while_play_is_on_screen()
     {

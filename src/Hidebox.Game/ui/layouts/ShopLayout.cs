@@ -62,13 +62,15 @@ public static class ShopLayout
         AnimatorController? _previewController;
         AnimatorController? _popController;
         readonly List<RectTransform> _purses = new();
+        RectTransform? _hudPurse;
 
         public void Run()
         {
             var data = ui._skinData ??= new SkinData();
             var looks = FillCatalogue(data);
 
-            if (ui._goldText?.Transform.Parent?.Owner.Get<RectTransform>() is { } hudPurse) _purses.Add(hudPurse);
+            _hudPurse = ui._goldText?.Transform.Parent?.Owner.Get<RectTransform>();
+            if (_hudPurse != null) _purses.Add(_hudPurse);
             BuildShopCanvas();
             BuildHomePurse();
             BuildFreeSkin(looks);
@@ -433,6 +435,7 @@ public static class ShopLayout
             show.target = spot;
             if (ui._selectModePanel != null) show.panels.Add(ui._selectModePanel);
             if (ui._endgamePanel != null) show.panels.Add(ui._endgamePanel);
+            if (canvas.Owner.GetInChildren<TapToPlayController>(includeInactive: true)?.BGHolder is { } roleChoice) show.hiddenBy.Add(roleChoice);
 
             var barRect = layout.Element("freeSkinBar");
             var bar = Place(world, "FreeSkinBar", spot.Transform, "freeSkinBar");
@@ -554,7 +557,11 @@ public static class ShopLayout
             var root = RootCanvas(PopupCanvasName, layout.PopupSortOrder);
             var panel = world.CreateObject("CountPanel", root.Transform);
             panel.Add<RectTransform>();
-            panel.Add<PopupAnchor>().purses.AddRange(_purses);
+            var anchor = panel.Add<PopupAnchor>();
+            anchor.purses.AddRange(_purses);
+            // In play the object counter sits right under the purse.
+            foreach (var purse in _purses)
+                anchor.under.Add(ReferenceEquals(purse, _hudPurse) ? ui.objectPanel?.Get<RectTransform>() : null);
             ui.CountPanel = panel.Transform;
             ui.goldUI = PopupTemplate("GoldPopup", "coin", 0.25f);
             ui.ticketUI = PopupTemplate("TicketPopup", "ticket", 0.75f);
