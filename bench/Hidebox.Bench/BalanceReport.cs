@@ -53,7 +53,13 @@ public static class BalanceReport
             {
                 double mr = WinRate(m.ToList());
                 if (Math.Abs(mr - rate) > MapSpread)
+                {
                     o.WriteLine($"  MISS   map {mapNames[m.Key]}: {mr:0.0} % is {mr - rate:+0.0;-0.0} points from the cell's {rate:0.0} % (at most {MapSpread:0})");
+                    var mine = m.ToList();
+                    o.WriteLine($"         measured: first capture {Median(mine)} against {Median(rounds)} over all maps, " +
+                                $"{EarlyShare(mine):0} % ended before the clock against {EarlyShare(rounds):0} %, " +
+                                $"{mine.Average(r => r.Delivered):0.0} objects delivered against {rounds.Average(r => r.Delivered):0.0}");
+                }
             }
             if (!ok) Why(o, t, rounds);
         }
@@ -70,10 +76,8 @@ public static class BalanceReport
     // What the table measured about a missed cell, so a reader sees why without rerunning it.
     static void Why(TextWriter o, Target t, List<BalanceOutcome> rounds)
     {
-        var caught = rounds.Where(r => r.FirstCapture >= 0f).Select(r => r.FirstCapture).OrderBy(x => x).ToList();
-        string first = caught.Count == 0 ? "never" : $"{caught[caught.Count / 2]:0.0} s";
-        o.WriteLine($"         measured: first capture after {first} (median), {rounds.Average(r => r.Seconds):0.0} s of play a round, " +
-                    $"{100.0 * rounds.Count(r => r.Seconds < RoundSeconds - 0.5f) / rounds.Count:0} % ended before the clock");
+        o.WriteLine($"         measured: first capture after {Median(rounds)} (median), {rounds.Average(r => r.Seconds):0.0} s of play a round, " +
+                    $"{EarlyShare(rounds):0} % ended before the clock");
         if (t.Mode == GameMode.Seek && t.Seekers > 1)
         {
             int all = rounds.Sum(r => r.Captures), bot = rounds.Sum(r => r.BotCaptures);
@@ -82,6 +86,14 @@ public static class BalanceReport
                         "hiders walk to, and hiders neither hide nor run in a seek round");
         }
     }
+
+    static string Median(List<BalanceOutcome> rounds)
+    {
+        var caught = rounds.Where(r => r.FirstCapture >= 0f).Select(r => r.FirstCapture).OrderBy(x => x).ToList();
+        return caught.Count == 0 ? "never" : $"{caught[caught.Count / 2]:0.0} s";
+    }
+
+    static double EarlyShare(List<BalanceOutcome> rounds) => 100.0 * rounds.Count(r => r.Seconds < RoundSeconds - 0.5f) / rounds.Count;
 
     static double WinRate(List<BalanceOutcome> rounds) => 100.0 * rounds.Count(r => r.Result == Result.Win) / rounds.Count;
 
