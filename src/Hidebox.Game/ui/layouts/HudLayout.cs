@@ -150,6 +150,9 @@ public static class HudLayout
             ui._gameplayPanel = panel;
             var p = panel.Transform;
 
+            // First, so every panel is drawn over a border marker that slides under it.
+            BuildObjectMarkers(p);
+
             // Clock, and under it one icon per hider.
             var clock = Panel("Clock", p, "clock", layout.Color("panel"));
             ui._timeCountText = Label(clock, "ClockText", layout.Element("clock").FontSize, layout.Color("text"), bold: true);
@@ -204,6 +207,35 @@ public static class HudLayout
                 caught.SetActive(false);
             }
             row.SetActive(false);
+        }
+
+        // One border marker per object a map can have; the markers' behaviour binds them to the round's objects.
+        void BuildObjectMarkers(Transform parent)
+        {
+            var rect = layout.Element("objectMarker");
+            var group = Stretched("ObjectMarkers", parent);
+            var markers = group.Add<ObjectMarkers>();
+            var canvasRect = ui.mainCanvas!.Get<RectTransform>() ?? ui.mainCanvas.Add<RectTransform>();
+            for (int i = 0; i < MapFileParser.MaxObjects; i++)
+            {
+                var marker = world.CreateObject($"ObjectMarker{i}", group.Transform);
+                var rt = marker.Add<RectTransform>();
+                Put(rt, rect.AnchorMin, rect.AnchorMax, rect.Pivot, rect.Position, rect.Size);
+                var shown = Icon("Shown", marker.Transform, rect.Size.X, new Vector2(0.5f, 0.5f), Vector2.Zero);
+                var disc = Picture(shown, layout.Color("panel"), "circle", 0f);
+                disc.RaycastTarget = false;
+                var picture = Icon("Object", shown.Transform, rect.IconSize, new Vector2(0.5f, 0.5f), Vector2.Zero);
+                var icon = Picture(picture, UIColor.White, ObjectSprite(TypeObject.BirthdayHat), 0f);
+                icon.RaycastTarget = false;
+                shown.SetActive(false);
+                var indicator = marker.Add<TargetIndicator>();
+                indicator.OffScreenTargetIndicator = disc;
+                indicator.OutOfSightOffset = rect.Spacing;
+                indicator.canvasRect = canvasRect;
+                indicator.rectTransform = rt;
+                markers.markers.Add(indicator);
+                markers.pictures.Add(icon);
+            }
         }
 
         void BuildPurse(Transform parent)

@@ -26,6 +26,7 @@ public sealed class HudLayoutData
         ["countdown"] = ["iconSize"],
         ["dragHint"] = ["iconSize", "fontSize"],
         ["hideButton"] = ["iconSize"],
+        ["objectMarker"] = ["iconSize", "spacing"],
         ["joystickArea"] = [],
         ["joystickRing"] = [],
         ["joystickKnob"] = [],
