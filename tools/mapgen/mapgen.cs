@@ -41,19 +41,12 @@ sealed class Sketch(MapEditor e)
             At(x, z, k);
         }
     }
-    /// <summary>The grid is painted in whole cells; a cell is 1.3 m, so the play area is 1.69 times that of a 1 m
-    /// grid. On 1 m cells a good seeker caught every hider in 27 s on average and won 97 % of one-seeker rounds;
-    /// the bots never hide or run in a seek round, and only room to walk in keeps them out of its sight for a while.
-    /// The points given in metres (bounds, orange paths, drone, cameras) follow the cells.</summary>
+    /// <summary>The sketch gives orange paths and the drone's patrol in cells; the map file wants metres. The blank
+    /// map brings the cell size (1.3 m), the bounds and the cameras.</summary>
     public void Spread()
     {
-        const float cell = 1.3f;
+        const float cell = MapBlank.CellSize;
         var m = e.Map;
-        Set("cellSize", "1.3");
-        Set("maxLeft", "-25");
-        Set("maxRight", "25");
-        Set("maxDown", "-25");
-        Set("maxUp", "25");
         if (m.Field("orangePaths") is JsonArray paths)
             foreach (var path in paths)
                 foreach (var point in path!["wayPoints"]!.AsArray())
@@ -65,37 +58,8 @@ sealed class Sketch(MapEditor e)
             at[2] = Metres(at[2]!.GetValue<float>() * cell);
             foreach (var point in drone["patrol"]!.AsArray()) ScaleAll(point!.AsArray(), cell);
         }
-        // The overview camera backs off with the map; the two start cameras move with the centre they look at.
-        var (cx, cz) = Centre();
-        float shiftX = cx * (cell - 1f), shiftZ = cz * (cell - 1f);
-        var cameras = m.Field("cameras")!.AsArray();
-        for (int i = 0; i < cameras.Count; i++)
-        {
-            var position = cameras[i]!["position"]!.AsArray();
-            var look = cameras[i]!["lookAt"]!.AsArray();
-            if (i == 0)
-            {
-                ScaleAll(position, cell);
-                ScaleAll(look, cell);
-                continue;
-            }
-            foreach (var (a, shift) in new[] { (0, shiftX), (2, shiftZ) })
-            {
-                look[a] = Metres(look[a]!.GetValue<float>() + shift);
-                position[a] = Metres(position[a]!.GetValue<float>() + shift);
-            }
-        }
         e.SetField("orangePaths", m.Field("orangePaths")?.DeepClone());
         if (m.HasField("drone")) e.SetField("drone", m.Field("drone")!.DeepClone());
-        e.SetField("cameras", cameras.DeepClone());
-    }
-
-    (int X, int Z) Centre()
-    {
-        for (int row = 0; row < e.Map.Height; row++)
-            for (int col = 0; col < e.Map.Width; col++)
-                if (e.Map[col, row] == 'C') return (col - 23, 23 - row);
-        throw new InvalidOperationException("the map has no centre");
     }
 
     static void ScaleAll(JsonArray a, float by)

@@ -509,7 +509,9 @@ public sealed class EditorScreen
         var p = CellToScreen(c, r);
         Raylib.DrawRectangleLinesEx(new Rectangle(p.X, p.Y, CellPixels, CellPixels), 2, Color.Black);
         var (x, z) = CellCentre(c, r);
-        string info = $"line {r + 1}, column {c + 1}  ({x}, {z})  '{Map[c, r]}' {KindOf(Map[c, r])}";
+        // Metres to a hundredth: a 1.3 m cell puts centres at 1.3000011 and the like.
+        string info = string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"line {r + 1}, column {c + 1}  ({x:0.##}, {z:0.##})  '{Map[c, r]}' {KindOf(Map[c, r])}");
         Raylib.DrawText(info, ViewX + ViewSize - Raylib.MeasureText(info, 16), 12, 16, EditorColors.Ink);
     }
 }

@@ -47,11 +47,15 @@ public static class MapBlank
         return (key[0], (JsonObject)entry!.DeepClone());
     }
 
+    /// <summary>Edge of a cell in metres, as on the shipped maps: on 1 m cells seek rounds were no contest (the
+    /// balance section of the maps' README).</summary>
+    public const float CellSize = 1.3f;
+
     /// <summary>A blank square map of <paramref name="size"/> cells a side (odd, so the origin is a cell centre).</summary>
     public static MapDocument Create(string fileName, string name, int size = 47)
     {
         if (size < 9 || size % 2 == 0) throw new ArgumentOutOfRangeException(nameof(size), size, "an odd size of 9 or more");
-        int bound = size / 2 - 4;
+        float bound = MathF.Round((size / 2 - 4) * CellSize);
         var rows = new JsonArray();
         for (int r = 0; r < size; r++)
         {
@@ -70,11 +74,12 @@ public static class MapBlank
             ["maxDown"] = -bound,
             ["maxUp"] = bound,
             ["theme"] = JsonNode.Parse($$"""{"name": "{{name.Replace("\"", "", StringComparison.Ordinal)}}", "floorA": "#C9CDD2", "floorB": "#BCC1C7", "wall": "#F2A65A", "decor": "#A0703F", "base": "#FFFFFF", "accent": "#FFC233"}"""),
-            ["cellSize"] = 1,
+            ["cellSize"] = MapDocument.Number(CellSize),
             ["legend"] = JsonNode.Parse(Legend),
             ["grid"] = rows,
             ["base"] = JsonNode.Parse("""{"triggerHeight": 2, "slotHeight": 0.3, "slots": [[-1.5, 1], [-0.5, 1], [0.5, 1], [1.5, 1], [-1.5, 0], [-0.5, 0], [0.5, 0], [1.5, 0], [-1.5, -1], [-0.5, -1], [0.5, -1], [1.5, -1]]}"""),
-            ["cameras"] = JsonNode.Parse("""[{"position": [0, 42, -38], "lookAt": [0, 0, 0]}, {"position": [0, 11, -19], "lookAt": [0, 1, -6]}, {"position": [0, 23.5, -29], "lookAt": [0, 0, -5.5]}]"""),
+            // The overview from above and behind, and the two start cameras on a centre drawn at cell (0, -4).
+            ["cameras"] = JsonNode.Parse("""[{"position": [0, 54.6, -49.4], "lookAt": [0, 0, 0]}, {"position": [0, 11, -20.2], "lookAt": [0, 1, -7.2]}, {"position": [0, 23.5, -30.2], "lookAt": [0, 0, -6.7]}]"""),
             ["orangePaths"] = new JsonArray(),
             ["safeAreaPanel"] = JsonNode.Parse("""{"text": "Safe area! Seekers can't catch you here", "height": 3}"""),
         };

@@ -113,7 +113,9 @@ public class MapEditorTests
         Assert.True(check.Passes, string.Join("; ", check.Issues.Select(i => i.Message)));
         var m = check.Map!;
         Assert.Equal((8, 4, 6), (m.HidingMarkers.Count, m.SeekerStarts.Count, m.Objects.Count));
-        Assert.Equal(new System.Numerics.Vector3(0, 0.1f, 4), m.Base.Platform.Center);
+        // Cell (0, 4) on the blank map's 1.3 m cells.
+        Assert.True(System.Numerics.Vector3.Distance(new System.Numerics.Vector3(0, 0.1f, 4 * MapBlank.CellSize), m.Base.Platform.Center) < 1e-4f,
+            $"base at {m.Base.Platform.Center}");
         Assert.Single(m.Teleports);
         Assert.Single(m.Doors);
         Assert.Single(m.Paints);
