@@ -28,6 +28,7 @@ public sealed class PauseMenu : Behaviour
     float _foundScale = 1f;
     InputKind _input = InputKind.Keys;
     InputKind _shownInput = (InputKind)(-1);
+    bool _shownSeek;
 
     enum InputKind { Keys, Mouse, Gamepad }
 
@@ -316,9 +317,11 @@ public sealed class PauseMenu : Behaviour
         else if (input.MoveAxes != default || input.IsKeyPressed(Key.Escape) || input.IsKeyPressed(Key.Enter) || input.IsKeyPressed(Key.Tab)
             || input.IsKeyPressed(Key.Space))
             _input = InputKind.Keys;
-        if (_input == _shownInput) return;
+        bool seek = GameController.instance?._mode == GameMode.Seek;
+        if (_input == _shownInput && seek == _shownSeek) return;
         _shownInput = _input;
-        string line = layout.Controls(_input == InputKind.Gamepad, _input == InputKind.Mouse);
+        _shownSeek = seek;
+        string line = layout.Controls(_input == InputKind.Gamepad, _input == InputKind.Mouse, seek);
         SetText(controlsText, line);
         SetText(bookControlsText, line);
     }

@@ -216,3 +216,18 @@ public sealed class PauseTests
         Assert.True(g.World.App.QuitRequested);
     }
 }
+
+public sealed class ControlsLineTests
+{
+    [Theory]
+    [InlineData(GameMode.Hide, true)]
+    [InlineData(GameMode.Seek, false)]
+    public void The_controls_line_names_the_hide_control_only_in_a_hide_round(GameMode mode, bool namesHide)
+    {
+        using var g = Keys.Round(mode);
+        g.Press(Key.Escape);
+        var line = g.Pause().controlsText.Value;
+        Assert.Contains("Move:", line);
+        Assert.Equal(namesHide, line.Contains("Hide:", StringComparison.Ordinal));
+    }
+}

@@ -53,6 +53,10 @@ public sealed class PauseLayoutData
     public string KeysControls { get; private set; } = "";
     public string MouseControls { get; private set; } = "";
     public string GamepadControls { get; private set; } = "";
+    /// <summary>The same three lines for a seek round, where there is no box to hide under.</summary>
+    public string SeekKeysControls { get; private set; } = "";
+    public string SeekMouseControls { get; private set; } = "";
+    public string SeekGamepadControls { get; private set; } = "";
     /// <summary>Points of 0-100 one press of - or + moves a volume.</summary>
     public int VolumeStep { get; private set; }
     /// <summary>Object names of the buttons Escape presses.</summary>
@@ -67,7 +71,9 @@ public sealed class PauseLayoutData
     public string Text(string name) => LayoutFile.Find(_texts, name, FileName, "text");
 
     /// <summary>The controls line for the input in use.</summary>
-    public string Controls(bool gamepad, bool mouse) => gamepad ? GamepadControls : mouse ? MouseControls : KeysControls;
+    public string Controls(bool gamepad, bool mouse, bool seek = false) => seek
+        ? (gamepad ? SeekGamepadControls : mouse ? SeekMouseControls : SeekKeysControls)
+        : (gamepad ? GamepadControls : mouse ? MouseControls : KeysControls);
 
     public static PauseLayoutData Parse(string json, string fileName)
     {
@@ -76,10 +82,13 @@ public sealed class PauseLayoutData
         var d = new PauseLayoutData { VolumeStep = root.Integer("volumeStep", 1, 50) };
         LayoutFile.ReadColors(root.Object("colors"), d._colors, RequiredColors);
         LayoutFile.ReadTexts(root.Object("texts"), d._texts, RequiredTexts);
-        var controls = root.Object("controls").Only("keys", "mouse", "gamepad");
+        var controls = root.Object("controls").Only("keys", "mouse", "gamepad", "seekKeys", "seekMouse", "seekGamepad");
         d.KeysControls = controls.Text("keys");
         d.MouseControls = controls.Text("mouse");
         d.GamepadControls = controls.Text("gamepad");
+        d.SeekKeysControls = controls.Text("seekKeys");
+        d.SeekMouseControls = controls.Text("seekMouse");
+        d.SeekGamepadControls = controls.Text("seekGamepad");
         d.CancelButtons = root.Texts("cancelButtons");
         d.DefaultButtons = root.Texts("defaultButtons");
 
