@@ -51,9 +51,7 @@ public static class PauseLayout
 
         SceneObject BuildPause(Transform parent)
         {
-            var panel = Backdrop(world, "PausePanel", parent, layout.Color("dim"));
-            var card = Card("PauseCard", panel.Transform, "pauseCard");
-            Label(Place(world, "PauseTitle", card.Transform, layout.Element("pauseTitle")), layout.Text("paused"), "pauseTitle", "title");
+            var (panel, card) = Sheet("Pause", parent, "pauseCard", "PauseTitle", "pauseTitle", "paused");
 
             var rect = layout.Element("pauseButton");
             float gap = layout.Element("buttonGap").Position.Y;
@@ -83,9 +81,7 @@ public static class PauseLayout
 
         SceneObject BuildSettings(Transform parent)
         {
-            var panel = Backdrop(world, "SettingsPanel", parent, layout.Color("dim"));
-            var card = Card("SettingsCard", panel.Transform, "settingsCard");
-            Label(Place(world, "SettingsTitle", card.Transform, layout.Element("settingsTitle")), layout.Text("settingsTitle"), "settingsTitle", "title");
+            var (panel, card) = Sheet("Settings", parent, "settingsCard", "SettingsTitle", "settingsTitle", "settingsTitle");
 
             var row = layout.Element("settingRow");
             float gap = layout.Element("rowGap").Position.Y;
@@ -121,10 +117,7 @@ public static class PauseLayout
 
         SceneObject BuildQuit(Transform parent)
         {
-            var panel = Backdrop(world, "QuitPanel", parent, layout.Color("dim"));
-            var card = Card("QuitCard", panel.Transform, "quitCard");
-            var q = Place(world, "QuitQuestion", card.Transform, layout.Element("quitQuestion"));
-            Label(q, layout.Text("quitQuestion"), "quitQuestion", "title");
+            var (panel, card) = Sheet("Quit", parent, "quitCard", "QuitQuestion", "quitQuestion", "quitQuestion");
             var yes = Pill(QuitYesButtonName, card.Transform, layout.Element("quitYes"), layout.Color("quiet"), layout.Text("quitYes"), "quietText");
             yes.OnClick.AddListener(_menu.Quit);
             var no = Pill(QuitNoButtonName, card.Transform, layout.Element("quitNo"), layout.Color("main"), layout.Text("quitNo"), "buttonText");
@@ -157,6 +150,16 @@ public static class PauseLayout
         }
 
         // ---- parts ---------------------------------------------------------------------------------
+
+        // Each screen of the pause menu: a titled card on the dimmed backdrop.
+        (SceneObject Panel, SceneObject Card) Sheet(string name, Transform parent, string cardElement, string titleName,
+            string titleElement, string titleText)
+        {
+            var panel = Backdrop(world, name + "Panel", parent, layout.Color("dim"));
+            var card = Card(name + "Card", panel.Transform, cardElement);
+            Label(Place(world, titleName, card.Transform, layout.Element(titleElement)), layout.Text(titleText), titleElement, "title");
+            return (panel, card);
+        }
 
         SceneObject Card(string name, Transform parent, string element)
         {
