@@ -87,11 +87,13 @@ public static class BalanceReport
         }
     }
 
-    static string Median(List<BalanceOutcome> rounds)
+    static float? MedianCapture(List<BalanceOutcome> rounds)
     {
         var caught = rounds.Where(r => r.FirstCapture >= 0f).Select(r => r.FirstCapture).OrderBy(x => x).ToList();
-        return caught.Count == 0 ? "never" : $"{caught[caught.Count / 2]:0.0} s";
+        return caught.Count == 0 ? null : caught[caught.Count / 2];
     }
+
+    static string Median(List<BalanceOutcome> rounds) => MedianCapture(rounds) is { } m ? $"{m:0.0} s" : "never";
 
     static double EarlyShare(List<BalanceOutcome> rounds) => 100.0 * rounds.Count(r => r.Seconds < RoundSeconds - 0.5f) / rounds.Count;
 
@@ -100,9 +102,9 @@ public static class BalanceReport
     static void Row(TextWriter o, string cell, string map, List<BalanceOutcome> r)
     {
         int n = r.Count;
-        var caught = r.Where(x => x.FirstCapture >= 0f).Select(x => x.FirstCapture).OrderBy(x => x).ToList();
-        string median = caught.Count == 0 ? "-" : caught[caught.Count / 2].ToString("0.0");
+        int caught = r.Count(x => x.FirstCapture >= 0f);
+        string median = MedianCapture(r) is { } m ? m.ToString("0.0") : "-";
         o.WriteLine($"{cell,-18} {map,-14} {n,6} {WinRate(r),5:0}% {r.Count(x => x.Result == Result.Lose),5} {r.Count(x => x.Result == Result.Unknown),5} " +
-                    $"{100.0 * caught.Count / n,6:0}% {median,8} {r.Average(x => x.HidersLeft),5:0.0} {r.Average(x => x.Delivered),6:0.0} {r.Average(x => x.Rescues),6:0.0} {100.0 * r.Count(x => x.Seconds < RoundSeconds - 0.5f) / n,5:0}%");
+                    $"{100.0 * caught / n,6:0}% {median,8} {r.Average(x => x.HidersLeft),5:0.0} {r.Average(x => x.Delivered),6:0.0} {r.Average(x => x.Rescues),6:0.0} {EarlyShare(r),5:0}%");
     }
 }
