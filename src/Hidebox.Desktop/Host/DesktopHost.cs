@@ -87,7 +87,7 @@ public static class DesktopHost
                 bool shot = session.World.Input.IsKeyPressed(Key.F12);
                 if (shot)
                 {
-                    session.ScreenshotThisFrame = Path.Combine(dataDir, "screenshots", $"hidebox-{DateTime.Now:yyyyMMdd-HHmmss}.png");
+                    session.ScreenshotThisFrame = Screenshot.NextName(Path.Combine(dataDir, "screenshots"), DateTime.Now);
                     session.TellScreenshot = true;
                 }
 

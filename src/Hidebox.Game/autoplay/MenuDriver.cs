@@ -7,8 +7,8 @@ namespace Hidebox.Game.Autoplay;
 /// <summary>
 /// Works the menus as a person would for the autoplay brains: picks the next mode (alternating hide and seek),
 /// reads past the tutorial pages, turns down the offers that freeze play (half time, second chance) and goes on
-/// to the next level from the end screen. Should a round stall anyway (a screen it does not know), it leaves the
-/// round as the developer keys do.
+/// to the next level from the end screen (after a loss, the way the developer keys do). Should a round stall
+/// anyway (a screen it does not know), it leaves the round as the developer keys do.
 /// </summary>
 public sealed class MenuDriver
 {
@@ -20,8 +20,9 @@ public sealed class MenuDriver
     float _waitingUnscaled;
     bool _pressed;
 
-    // The tutorial page's button (the menu layout names it).
+    // The tutorial page's buttons (the menu layout names them).
     const string TutorialGotItName = "GotItButton";
+    const string TutorialNextPageName = "NextPageButton";
 
     /// <summary>One frame of menu work; true when it pressed something that starts or leaves a round.</summary>
     public bool Drive(World world, GameController gc)
@@ -47,13 +48,15 @@ public sealed class MenuDriver
         {
             _waitingUnscaled += dt;
             if (_waitingUnscaled < ButtonPause) return false;
-            if (Press(world, TutorialGotItName) || Press(world, RoundEndLayout.HalfTimeSkipName) ||
+            if (Press(world, TutorialGotItName) || Press(world, TutorialNextPageName) || Press(world, RoundEndLayout.HalfTimeSkipName) ||
                 Press(world, RoundEndLayout.SecondChanceSkipName) || Press(world, RoundEndLayout.NextButtonName))
             {
                 _waitingUnscaled = 0f;
                 return true;
             }
-            if (_waitingUnscaled < leaveAfterSeconds) return false;
+            // A lost round's end screen offers only a replay or a paid skip; it goes on to the next level at once.
+            bool lostEndScreen = ui._endgamePanel != null && ui._endgamePanel.ActiveInHierarchy;
+            if (!lostEndScreen && _waitingUnscaled < leaveAfterSeconds) return false;
             _waitingUnscaled = 0f;
             DevKeys.Leave(next: true);
             return true;

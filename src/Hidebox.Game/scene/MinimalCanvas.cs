@@ -126,8 +126,8 @@ public static class MinimalCanvas
         var tutorial = Rect(w, canvasObject, "Tutorial", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
         t.page = Rect(w, tutorial.Owner, "Page", new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(1200, 800)).Owner.Add<Image>();
         t.pageAnim = t.page.Owner.Add<Animator>();
-        t.prevBtn = Rect(w, tutorial.Owner, "PrevButton", new Vector2(0.1f, 0.5f), new Vector2(0.1f, 0.5f), Vector2.Zero, new Vector2(140, 140)).Owner;
-        t.nextBtn = Rect(w, tutorial.Owner, "NextButton", new Vector2(0.9f, 0.5f), new Vector2(0.9f, 0.5f), Vector2.Zero, new Vector2(140, 140)).Owner;
+        t.prevBtn = Rect(w, tutorial.Owner, "PrevPageButton", new Vector2(0.1f, 0.5f), new Vector2(0.1f, 0.5f), Vector2.Zero, new Vector2(140, 140)).Owner;
+        t.nextBtn = Rect(w, tutorial.Owner, "NextPageButton", new Vector2(0.9f, 0.5f), new Vector2(0.9f, 0.5f), Vector2.Zero, new Vector2(140, 140)).Owner;
         t.gotItBtn = Rect(w, tutorial.Owner, "GotItButton", new Vector2(0.5f, 0.1f), new Vector2(0.5f, 0.1f), Vector2.Zero, new Vector2(360, 120)).Owner;
         t.fullTutorButton = Rect(w, canvasObject, "FullTutorialButton", new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(90, -90), new Vector2(100, 100)).Owner;
         t.fullTutorButtonInMain = Rect(w, canvasObject, "FullTutorialButtonMain", new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(90, -210), new Vector2(100, 100)).Owner;

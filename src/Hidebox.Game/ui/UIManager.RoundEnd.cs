@@ -454,7 +454,14 @@ public partial class UIManager
             match.RestartGame();
             match.NextLevel(exit is RoundExit.NextLevel or RoundExit.SkipLevel);
         }
+        ShowMenuPanels();
+    }
 
+    /// <summary>Puts the menu back in place of every round panel (end screen, revive, second chance, play HUD),
+    /// so none of them stays up over the next level; the end screen's buttons and the developer keys both leave a
+    /// round through it.</summary>
+    internal void ShowMenuPanels()
+    {
         state = UIGameState.MainMenu;
         _gameplayPanel?.SetActive(false);
         HideJoystickPanel();

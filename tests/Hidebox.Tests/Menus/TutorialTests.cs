@@ -32,15 +32,15 @@ public class TutorialTests
         Assert.Equal(0f, s.World.Time.TimeScale);
         Assert.Equal("tutorial-0", Page(s));
         Assert.Equal(GameWorld.Content.Tutorials.Pages[0].Title, s.Tutorial.pageTitle!.Value);
-        Assert.False(s.Shown("PrevButton"));
+        Assert.False(s.Shown("PrevPageButton"));
         Assert.False(s.Shown("GotItButton"));
 
-        s.Tap("NextButton");
+        s.Tap("NextPageButton");
         Assert.Equal("tutorial-1", Page(s));
-        Assert.True(s.Shown("PrevButton"));
-        s.Tap("NextButton");
+        Assert.True(s.Shown("PrevPageButton"));
+        s.Tap("NextPageButton");
         Assert.Equal("tutorial-2", Page(s));
-        Assert.False(s.Shown("NextButton"));
+        Assert.False(s.Shown("NextPageButton"));
         Assert.True(s.Shown("GotItButton"));
 
         // Both ends wrap.
@@ -53,7 +53,7 @@ public class TutorialTests
         s.Tap("GotItButton");
         Assert.True(s.Shown("Tutorial"));
         Assert.Equal("tutorial-6", Page(s));
-        Assert.False(s.Shown("NextButton"));
+        Assert.False(s.Shown("NextPageButton"));
         Assert.True(s.Shown("GotItButton"));
         Assert.Equal(0f, s.World.Time.TimeScale);
 
@@ -109,7 +109,7 @@ public class TutorialTests
         }
         Assert.Equal(pages.Select(TutorialPage.IdOf), s.Tutorial.listPages);
         Assert.Equal(TutorialPage.IdOf(pages[0]), Page(s));
-        Assert.Equal(pages.Length > 1, s.Shown("NextButton"));
+        Assert.Equal(pages.Length > 1, s.Shown("NextPageButton"));
         Assert.Equal(pages.Length == 1, s.Shown("GotItButton"));
     }
 
@@ -146,8 +146,8 @@ public class TutorialTests
         next.Tap("HowToPlayButton");
         Assert.Equal(TutorialBook.PageCount, next.Tutorial.listPages.Count);
         Assert.Equal("tutorial-0", Page(next));
-        Assert.False(next.Shown("PrevButton"));
-        Assert.True(next.Shown("NextButton"));
+        Assert.False(next.Shown("PrevPageButton"));
+        Assert.True(next.Shown("NextPageButton"));
         Assert.True(next.Shown("GotItButton"));
         Assert.Equal(0f, next.World.Time.TimeScale);
         Assert.Empty(next.Tutorial.listPageAppears);

@@ -56,7 +56,7 @@ public sealed class FocusTests
         { Screen.Start, "TapToPlay", ["SeekerCount", "SeekerTypeButton", "ShopButton", "HowToPlayButton", "RateButton", PauseLayout.StartSettingsButtonName], null },
         { Screen.RoleChoice, "HideModeButton", ["SeekModeButton"], null },
         { Screen.SeekerPicker, "Seeker", ["BackButton"], "BackButton" },
-        { Screen.Tutorial, "NextButton", ["GotItButton"], "GotItButton" },
+        { Screen.Tutorial, "NextPageButton", ["GotItButton"], "GotItButton" },
         { Screen.Shop, "SkinButton", ["ShopBackButton", "BoxTab", "WatchAdsButton"], "ShopBackButton" },
         { Screen.ShopBoxes, "BoxButton", ["ShopBackButton", "SkinTab", "WatchAdsButton"], "ShopBackButton" },
         { Screen.ShopBoxesFromHome, "BoxButton", ["ShopBackButton", "SkinTab", "WatchAdsButton"], "ShopBackButton" },

@@ -61,9 +61,27 @@ public class AutoplayRoundTests
         g.RunUntil(() => g.Game._gameState == GameState.Playing, 20f);
         Assert.Equal(GameMode.Hide, g.Game._mode);
         g.RunUntil(() => g.Game._gameState == GameState.Endgame, 90f);
+        g.RunUntil(() => g.UI._endgamePanel.ActiveSelf, 10f);
+        // It leaves the end screen within a few seconds, not by the way out of a screen it does not know.
+        g.RunUntil(() => g.UI.state == UIGameState.MainMenu, 6f);
+        Assert.False(g.UI._endgamePanel.ActiveSelf);
         g.RunUntil(() => g.Game._gameState == GameState.Playing, 60f);
 
         Assert.Equal(GameMode.Seek, g.Game._mode);
         Assert.Equal(1f, g.World.Time.TimeScale);
+        Assert.False(g.UI._endgamePanel.ActiveSelf || g.UI._revivePanel.ActiveSelf || g.UI._bonusPanel.ActiveSelf);
+    }
+
+    [Fact]
+    public void On_a_new_profile_it_reads_past_the_tutorial_pages_into_the_first_level()
+    {
+        using var g = new GameWorld(7, tutorials: true);
+        AutoplayBrain.AttachTo(g.World, playsMenus: true);
+
+        g.RunUntil(() => g.Game._gameState == GameState.Playing && g.World.Time.TimeScale == 1f, 40f);
+
+        // Read page by page, not left behind by the way out of a screen it does not know (which skips the level).
+        Assert.Equal(0, g.Game.level);
+        Assert.False(g.World.FindByName("Tutorial")?.ActiveInHierarchy ?? false);
     }
 }

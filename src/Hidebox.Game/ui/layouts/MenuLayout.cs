@@ -337,10 +337,10 @@ public static class MenuLayout
             tutorial.pageText = bodyText;
             tutorial.pagePicture = pictureImage;
 
-            var prev = ButtonFace("PrevButton", p, "prev", layout.Color("secondary"));
+            var prev = ButtonFace("PrevPageButton", p, "prev", layout.Color("secondary"));
             Caption(prev, layout.Text("prev"), "prev", layout.Color("buttonText"));
             prev.Add<Button>().OnClick.AddListener(() => tutorial.ChangePage(false));
-            var next = ButtonFace("NextButton", p, "next", layout.Color("secondary"));
+            var next = ButtonFace("NextPageButton", p, "next", layout.Color("secondary"));
             Caption(next, layout.Text("next"), "next", layout.Color("buttonText"));
             next.Add<Button>().OnClick.AddListener(() => tutorial.ChangePage(true));
             var gotIt = ButtonFace("GotItButton", p, "gotIt", layout.Color("primary"));
