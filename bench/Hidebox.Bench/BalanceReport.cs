@@ -84,6 +84,7 @@ public static class BalanceReport
             double botShare = all == 0 ? 0 : 100.0 * bot / all;
             o.WriteLine($"         measured: the bot seeker made {botShare:0} % of the captures; it patrols the hiding spots the " +
                         "hiders walk to, and hiders neither hide nor run in a seek round");
+            o.WriteLine("         each capture, and the bot seeker held out of the round: balance-probe (content/maps/README.md, \"Balance\")");
         }
     }
 

@@ -2,6 +2,7 @@ using Hidebox.Bench;
 using Hidebox.Bench.Suites;
 
 if (args.Length > 0 && args[0] == BalanceSuite.WorkerVerb) return BalanceSuite.Worker(args);
+if (args.Length > 0 && args[0] == BalanceProbe.Verb) return BalanceProbe.Run(args);
 
 var suites = BenchSuite.All();
 if (args.Length == 0 || args[0] is "-h" or "--help" or "list")
