@@ -22,6 +22,9 @@ public sealed class TargetIndicator : Behaviour
     public Image? OffScreenIndicator;
     /// <summary>Inset of the off-screen marker from the screen border, canvas units.</summary>
     public float OutOfSightOffset = 50f;
+    /// <summary>Height of the band at the top of the screen that the interface's panels cover, canvas units: a
+    /// target under it counts as off the screen, and the marker's top border runs below it.</summary>
+    public float TopBand;
     /// <summary>The tracked object.</summary>
     public ObjectScript? target;
     /// <summary>The game camera (scene-set).</summary>
@@ -73,7 +76,7 @@ public sealed class TargetIndicator : Behaviour
         var fromTop = mainCamera.WorldToScreenPoint(target.Transform.Position, new Vector2(width, height));
         var p = new Vector3(fromTop.X, height - fromTop.Y, fromTop.Z);
 
-        if (p.Z >= 0f && p.X >= 0f && p.X <= width && p.Y >= 0f && p.Y <= height)
+        if (p.Z >= 0f && p.X >= 0f && p.X <= width && p.Y >= 0f && p.Y <= height - TopBand * sx)
         {
             p.Z = 0f;
             targetOutOfSight(false, p);
@@ -93,7 +96,7 @@ public sealed class TargetIndicator : Behaviour
     private Vector3 OutOfRangeindicatorPositionB(Vector3 indicatorPosition)
     {
         CanvasFrame(out var size, out float sx, out float sy);
-        float w = size.X, h = size.Y, o = outOfSightOffest;
+        float w = size.X, h = size.Y - TopBand, o = outOfSightOffest;
         var c = new Vector3(w / 2f * sx, h / 2f * sx, 0f);
         var p = indicatorPosition;
         p.Z = 0f;
@@ -137,7 +140,7 @@ public sealed class TargetIndicator : Behaviour
     private Vector3 rotationOutOfSightTargetindicator(Vector3 indicatorPosition)
     {
         CanvasFrame(out var size, out float sx, out _);
-        var c = new Vector3(size.X / 2f * sx, size.Y / 2f * sx, 0f);
+        var c = new Vector3(size.X / 2f * sx, (size.Y - TopBand) / 2f * sx, 0f);
         float a = FeatureGeometry.SignedAngle(Vector3.UnitY, indicatorPosition - c, Vector3.UnitZ);
         // The arrow picture points along +x at rest.
         return new Vector3(0f, 0f, a + 90f);

@@ -184,6 +184,7 @@ public static class HudLayout
             countdown.SetActive(false);
 
             BuildDragHint(p);
+            BuildSpotted(p);
             BuildHideButton(p);
             panel.SetActive(false);
         }
@@ -216,6 +217,10 @@ public static class HudLayout
             var group = Stretched("ObjectMarkers", parent);
             var markers = group.Add<ObjectMarkers>();
             var canvasRect = ui.mainCanvas!.Get<RectTransform>() ?? ui.mainCanvas.Add<RectTransform>();
+            // The clock, the hider icons and the corner panels cover the top of the screen down to the icons' row:
+            // a hat under them gets its marker below them.
+            var hiders = layout.Element("hiders");
+            float topBand = -hiders.Position.Y + hiders.Size.Y;
             for (int i = 0; i < MapFileParser.MaxObjects; i++)
             {
                 var marker = world.CreateObject($"ObjectMarker{i}", group.Transform);
@@ -231,6 +236,7 @@ public static class HudLayout
                 var indicator = marker.Add<TargetIndicator>();
                 indicator.OffScreenTargetIndicator = disc;
                 indicator.OutOfSightOffset = rect.Spacing;
+                indicator.TopBand = topBand;
                 indicator.canvasRect = canvasRect;
                 indicator.rectTransform = rt;
                 markers.markers.Add(indicator);
@@ -282,6 +288,18 @@ public static class HudLayout
             text.Value = layout.DragHintText;
             text.Color = layout.Color("notice");
             text.Alignment = TextAlignment.MiddleCenter;
+        }
+
+        void BuildSpotted(Transform parent)
+        {
+            var rect = layout.Element("spotted");
+            var pill = Panel("Spotted", parent, "spotted", layout.Color("pill"), shadow: false);
+            var text = RowLabel(pill.Transform, "SpottedText", 18f, rect.Size.X - 36f, rect);
+            text.Value = layout.SpottedText;
+            text.Color = layout.Color("notice");
+            text.Alignment = TextAlignment.MiddleCenter;
+            pill.SetActive(false);
+            parent.Owner.Add<SpottedNotice>().notice = pill;
         }
 
         void BuildHideButton(Transform parent)

@@ -25,6 +25,7 @@ public sealed class HudLayoutData
         ["found"] = ["fontSize"],
         ["countdown"] = ["iconSize"],
         ["dragHint"] = ["iconSize", "fontSize"],
+        ["spotted"] = ["fontSize"],
         ["hideButton"] = ["iconSize"],
         ["objectMarker"] = ["iconSize", "spacing"],
         ["joystickArea"] = [],
@@ -57,6 +58,8 @@ public sealed class HudLayoutData
     public Vector2 ShadowOffset { get; private init; }
     public float WarningThickness { get; private init; }
     public string DragHintText { get; private init; } = "";
+    /// <summary>The notice a hider gets while a seeker has spotted them.</summary>
+    public string SpottedText { get; private init; } = "";
 
     /// <summary>Pictures of the waiting countdown, digit 0 first.</summary>
     public IReadOnlyList<string> CountdownDigits { get; private init; } = Array.Empty<string>();
@@ -79,7 +82,7 @@ public sealed class HudLayoutData
         {
             Expect(root, JsonValueKind.Object);
             Only(root, "referenceResolution", "matchWidthOrHeight", "minCanvasWidth", "panelRadius", "shadowOffset", "warningThickness",
-                "dragHintText", "countdownDigits", "colors", "camera", "elements");
+                "dragHintText", "spottedText", "countdownDigits", "colors", "camera", "elements");
 
             var referenceField = root.Required("referenceResolution");
             var reference = Vec2(referenceField);
@@ -95,6 +98,8 @@ public sealed class HudLayoutData
 
             var hintField = root.Required("dragHintText");
             string hint = hintField.RawText ?? throw hintField.Fail("must be a text");
+            var spottedField = root.Required("spottedText");
+            string spotted = spottedField.RawText ?? throw spottedField.Fail("must be a text");
 
             return new HudLayoutData(elements, colors)
             {
@@ -105,6 +110,7 @@ public sealed class HudLayoutData
                 ShadowOffset = Vec2(root.Required("shadowOffset")),
                 WarningThickness = Number(root, "warningThickness", 1f, 540f),
                 DragHintText = hint,
+                SpottedText = spotted,
                 CountdownDigits = digits,
                 IntroFov = Number(camera, "introFov", 1f, 179f),
                 HideFov = Number(camera, "hideFov", 1f, 179f),
