@@ -17,6 +17,9 @@ public sealed class SeekerArrows : Behaviour
     public List<SceneObject> arrows = new();
     /// <summary>How near an off-screen seeker must be, in units (scene-set; 0 turns the arrows off).</summary>
     public float range;
+    /// <summary>Canvas units at the top of the screen covered by the interface's panels (scene-set): a seeker
+    /// under them is not seen, so it gets its arrow.</summary>
+    public float topBand;
 
     public override void Update()
     {
@@ -28,6 +31,7 @@ public sealed class SeekerArrows : Behaviour
         {
             var me = player.Transform.Position;
             var screen = W.Input.ScreenSize;
+            float band = topBand * (UIManager.instance?.mainCanvas?.Get<Hidebox.Engine.UI.Canvas>()?.Scale ?? 1f);
             var list = gc._listPlayers;
             for (int i = 0; i < list.Count && shown < arrows.Count; i++)
             {
@@ -37,7 +41,7 @@ public sealed class SeekerArrows : Behaviour
                 // A seeker on the screen needs no arrow unless a wall hides it: one round a corner is the
                 // danger a newcomer walks into.
                 bool seen = p._skin != null && p._skin.ActiveSelf;
-                if (Vector3.Distance(at, me) > range || (seen && OnScreen(cam, at, screen))) continue;
+                if (Vector3.Distance(at, me) > range || (seen && OnScreen(cam, at, screen, band))) continue;
                 var arrow = arrows[shown++];
                 if (!arrow.ActiveSelf) arrow.SetActive(true);
                 arrow.Transform.LookAt(new Vector3(at.X, arrow.Transform.Position.Y, at.Z));
@@ -47,9 +51,9 @@ public sealed class SeekerArrows : Behaviour
             if (arrows[i].ActiveSelf) arrows[i].SetActive(false);
     }
 
-    static bool OnScreen(Camera cam, Vector3 world, Vector2 screen)
+    static bool OnScreen(Camera cam, Vector3 world, Vector2 screen, float topBand)
     {
         var s = cam.WorldToScreenPoint(world, screen);
-        return s.Z > 0f && s.X >= 0f && s.Y >= 0f && s.X <= screen.X && s.Y <= screen.Y;
+        return s.Z > 0f && s.X >= 0f && s.Y >= topBand && s.X <= screen.X && s.Y <= screen.Y;
     }
 }

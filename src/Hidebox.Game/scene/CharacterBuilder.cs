@@ -271,6 +271,7 @@ public static class CharacterBuilder
         var danger = root.Add<SeekerArrows>();
         danger.player = p;
         danger.range = scene.Content.Match.SeekerArrowRange;
+        danger.topBand = scene.Content.Hud.TopBand;
         for (int i = 0; i < 2; i++)
         {
             var a = Arrow(world, root, $"SeekerArrow {i}", WarningRed, floor).Owner;

@@ -5,7 +5,7 @@ namespace Hidebox.Game;
 /// <summary>
 /// Tells the hiding player they have been spotted while a seeker has them marked. A spotted hider is caught under
 /// the box as well, and the only sign of it was a small mark over the character's head: newcomers hid next to the
-/// seeker that had just seen them and were caught anyway.
+/// seeker that had just seen them and were caught anyway. An invisible player cannot be caught, so is not told.
 /// </summary>
 public sealed class SpottedNotice : Behaviour
 {
@@ -17,7 +17,7 @@ public sealed class SpottedNotice : Behaviour
         var gc = GameController.instance;
         var player = UIManager.RoundPlayer();
         bool spotted = gc != null && player != null && gc._gameState == GameState.Playing && gc._mode == GameMode.Hide
-            && player.GetRole == Role.Hide && player._isFree
+            && player.GetRole == Role.Hide && player._isFree && !player.IsInvisible
             && (player.IsWarning || player.IsWarningWhenInOrangePath || player.IsWarningWhenSaveOrBalloon);
         if (notice.ActiveSelf != spotted) notice.SetActive(spotted);
     }

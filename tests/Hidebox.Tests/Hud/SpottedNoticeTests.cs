@@ -28,6 +28,14 @@ public sealed class SpottedNoticeTests
         Assert.True(Shown(g));
         Assert.Equal(GameWorld.Content.Hud.SpottedText, g.World.FindByName("SpottedText")!.Get<Hidebox.Engine.UI.Text>()!.Value);
 
+        // Invisible (a revive's reward), the player cannot be caught, so the notice goes while the mark stays.
+        player.IsInvisible = true;
+        g.StepFrames(1);
+        Assert.False(Shown(g));
+        player.IsInvisible = false;
+        g.StepFrames(1);
+        Assert.True(Shown(g));
+
         // Out of its sight again, the mark and the notice go.
         seeker.Transform.Position = me + new System.Numerics.Vector3(40f, 0f, 0f);
         g.StepFrames(3);

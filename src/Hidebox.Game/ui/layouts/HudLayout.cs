@@ -217,10 +217,8 @@ public static class HudLayout
             var group = Stretched("ObjectMarkers", parent);
             var markers = group.Add<ObjectMarkers>();
             var canvasRect = ui.mainCanvas!.Get<RectTransform>() ?? ui.mainCanvas.Add<RectTransform>();
-            // The clock, the hider icons and the corner panels cover the top of the screen down to the icons' row:
-            // a hat under them gets its marker below them.
-            var hiders = layout.Element("hiders");
-            float topBand = -hiders.Position.Y + hiders.Size.Y;
+            // A hat under the panels at the top gets its marker below them.
+            float topBand = layout.TopBand;
             for (int i = 0; i < MapFileParser.MaxObjects; i++)
             {
                 var marker = world.CreateObject($"ObjectMarker{i}", group.Transform);

@@ -71,6 +71,17 @@ public sealed class HudLayoutData
 
     public HudRect Element(string name) => LayoutFile.Find(_elements, name, FileName, "element");
 
+    /// <summary>Canvas units at the top of the screen that the clock, the hider icons and the corner panels cover,
+    /// down to the icons' row: what lies under them is not seen.</summary>
+    public float TopBand
+    {
+        get
+        {
+            var hiders = Element("hiders");
+            return -hiders.Position.Y + hiders.Size.Y;
+        }
+    }
+
     public UIColor Color(string name) => LayoutFile.Find(_colors, name, FileName, "colour");
 
     public static HudLayoutData Parse(string json, string fileName) => Reader.Layout(ContentJson.Open(json, fileName));
