@@ -28,6 +28,7 @@ public static class CharacterBuilder
     public const string BoxHolderName = "BoxHolder";
     public const string ClosedBoxHolderName = "ClosedBoxHolder";
     public const string CarryName = "CarryPoint";
+    public const string CarryHolderName = "CarryHolder";
     public const string CageName = "Cage";
     public const string WarningName = "WarningIcon";
     public const string HelpName = "HelpMe";
@@ -147,7 +148,10 @@ public static class CharacterBuilder
         p._boxHolder = ScenePrimitives.Child(world, visual, BoxHolderName, new Vector3(0f, floor, 0f));
         p._boxBeforeHideHolder = ScenePrimitives.Child(world, visual, ClosedBoxHolderName,
             new Vector3(rig.ClosedBoxOffset.X, floor + rig.ClosedBoxOffset.Y, rig.ClosedBoxOffset.Z));
-        p.positionToCarryObj = ScenePrimitives.Child(world, visual, CarryName, new Vector3(0f, 0f, 0.75f)).Transform;
+        // The carry point stacks from half a metre under its holder (the maps' start heights are about -0.5), so the
+        // holder sits that much over the carry height: the first object is held up in front of the character.
+        var carryHolder = ScenePrimitives.Child(world, visual, CarryHolderName, new Vector3(0f, floor + rig.CarryHeight + 0.5f, 0f));
+        p.positionToCarryObj = ScenePrimitives.Child(world, carryHolder, CarryName, new Vector3(0f, 0f, 0.75f)).Transform;
 
         // The cone from the vision settings: rays from the body's height, the fan drawn on the floor, tinted by the
         // seeker's type. The player's body turns on its own, so its cone goes with the body.

@@ -23,4 +23,5 @@ public sealed record CharacterRigSettings(
     float CageHeight,
     Vector3 ClosedBoxOffset,
     float SkillRingHeight,
-    float XrayReach);
+    float XrayReach,
+    float CarryHeight);

@@ -113,13 +113,13 @@ public static class SceneSettingsParser
         var ch = root.Object("character");
         ch.OnlyFields("standHeight", "bodyRadius", "bodyHeight", "bodyBottom", "triggerRadius", "agentRadius", "agentAngularSpeed",
             "nameHeight", "nameSize", "warningHeight", "helpHeight", "cageRadius", "cageHeight", "closedBoxOffset",
-            "skillRingHeight", "xrayReach");
+            "skillRingHeight", "xrayReach", "carryHeight");
         var rig = new CharacterRigSettings(ch.Number("standHeight", 0f, 10f), ch.Number("bodyRadius", 0.05f, 3f),
             ch.Number("bodyHeight", 0.1f, 6f), ch.Number("bodyBottom", 0f, 2f), ch.Number("triggerRadius", 0.05f, 5f),
             ch.Number("agentRadius", 0.05f, 3f), ch.Number("agentAngularSpeed", 0f, 10000f), ch.Number("nameHeight", 0f, 10f),
             ch.Number("nameSize", 4f, 200f), ch.Number("warningHeight", 0f, 10f), ch.Number("helpHeight", 0f, 10f),
             ch.Number("cageRadius", 0.1f, 5f), ch.Number("cageHeight", 0.1f, 10f), ch.Vector("closedBoxOffset", -5f, 5f),
-            ch.Number("skillRingHeight", 0f, 5f), ch.Number("xrayReach", 0.1f, 50f));
+            ch.Number("skillRingHeight", 0f, 5f), ch.Number("xrayReach", 0.1f, 50f), ch.Number("carryHeight", 0f, 10f));
         if (rig.BodyRadius * 2 > rig.BodyHeight)
         {
             throw ch.Fail("bodyHeight", $"is {rig.BodyHeight}; a capsule must be at least twice its radius ({rig.BodyRadius}) tall");
