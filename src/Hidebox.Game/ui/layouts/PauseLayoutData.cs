@@ -50,13 +50,10 @@ public sealed class PauseLayoutData
 
     PauseLayoutData() { }
 
-    public string KeysControls { get; private set; } = "";
-    public string MouseControls { get; private set; } = "";
-    public string GamepadControls { get; private set; } = "";
-    /// <summary>The same three lines for a seek round, where there is no box to hide under.</summary>
-    public string SeekKeysControls { get; private set; } = "";
-    public string SeekMouseControls { get; private set; } = "";
-    public string SeekGamepadControls { get; private set; } = "";
+    // The controls lines by mode (hide, seek: a seeker has no box to hide under) and input (keys, mouse, gamepad),
+    // under their field names in the file.
+    static readonly string[,] ControlFields = { { "keys", "mouse", "gamepad" }, { "seekKeys", "seekMouse", "seekGamepad" } };
+    readonly string[,] _controls = new string[2, 3];
     /// <summary>Points of 0-100 one press of - or + moves a volume.</summary>
     public int VolumeStep { get; private set; }
     /// <summary>Object names of the buttons Escape presses.</summary>
@@ -71,9 +68,7 @@ public sealed class PauseLayoutData
     public string Text(string name) => LayoutFile.Find(_texts, name, FileName, "text");
 
     /// <summary>The controls line for the input in use.</summary>
-    public string Controls(bool gamepad, bool mouse, bool seek = false) => seek
-        ? (gamepad ? SeekGamepadControls : mouse ? SeekMouseControls : SeekKeysControls)
-        : (gamepad ? GamepadControls : mouse ? MouseControls : KeysControls);
+    public string Controls(bool gamepad, bool mouse, bool seek = false) => _controls[seek ? 1 : 0, gamepad ? 2 : mouse ? 1 : 0];
 
     public static PauseLayoutData Parse(string json, string fileName)
     {
@@ -82,13 +77,10 @@ public sealed class PauseLayoutData
         var d = new PauseLayoutData { VolumeStep = root.Integer("volumeStep", 1, 50) };
         LayoutFile.ReadColors(root.Object("colors"), d._colors, RequiredColors);
         LayoutFile.ReadTexts(root.Object("texts"), d._texts, RequiredTexts);
-        var controls = root.Object("controls").Only("keys", "mouse", "gamepad", "seekKeys", "seekMouse", "seekGamepad");
-        d.KeysControls = controls.Text("keys");
-        d.MouseControls = controls.Text("mouse");
-        d.GamepadControls = controls.Text("gamepad");
-        d.SeekKeysControls = controls.Text("seekKeys");
-        d.SeekMouseControls = controls.Text("seekMouse");
-        d.SeekGamepadControls = controls.Text("seekGamepad");
+        var controls = root.Object("controls").Only(ControlFields.Cast<string>().ToArray());
+        for (int mode = 0; mode < 2; mode++)
+            for (int input = 0; input < 3; input++)
+                d._controls[mode, input] = controls.Text(ControlFields[mode, input]);
         d.CancelButtons = root.Texts("cancelButtons");
         d.DefaultButtons = root.Texts("defaultButtons");
 
