@@ -175,15 +175,11 @@ public sealed class LayoutInspector
                 if (a.Transform.IsChildOf(b.Transform) || b.Transform.IsChildOf(a.Transform)) continue;
                 // A tap-anywhere area under a smaller button is layered on purpose: the button drawn on top (later)
                 // takes its taps. A button inside it but drawn beneath is covered, and counts.
-                if (Inside(rb, ra)) continue;
-                float w = MathF.Min(ra.XMax, rb.XMax) - MathF.Max(ra.X, rb.X);
-                float h = MathF.Min(ra.YMax, rb.YMax) - MathF.Max(ra.Y, rb.Y);
-                if (w > 2 && h > 2) Findings.Add($"{where}: buttons {Path(a.Owner)} and {Path(b.Owner)} overlap ({w:F0}x{h:F0} px)");
+                if (ra.Contains(rb, slack: 1f)) continue;
+                var both = ra.Overlap(rb);
+                if (both.Width > 2 && both.Height > 2) Findings.Add($"{where}: buttons {Path(a.Owner)} and {Path(b.Owner)} overlap ({both.Width:F0}x{both.Height:F0} px)");
             }
     }
-
-    static bool Inside(UIRect inner, UIRect outer) =>
-        inner.X >= outer.X - 1 && inner.Y >= outer.Y - 1 && inner.XMax <= outer.XMax + 1 && inner.YMax <= outer.YMax + 1;
 
     public void InspectOverlay(OverlayLayout overlay, Vector2 screen, string where)
     {

@@ -35,6 +35,5 @@ public static class LabelStack
         }
     }
 
-    static bool Touch(UIRect a, UIRect b) =>
-        a.X < b.XMax + Gap && b.X < a.XMax + Gap && a.Y < b.YMax + Gap && b.Y < a.YMax + Gap;
+    static bool Touch(UIRect a, UIRect b) => a.Overlap(b) is { Width: > -Gap, Height: > -Gap };
 }

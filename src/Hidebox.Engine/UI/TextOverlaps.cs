@@ -27,10 +27,8 @@ public static class TextOverlaps
                 var a = inks[i];
                 var b = inks[j];
                 if ((a.DrawIndex < 0) != (b.DrawIndex < 0)) continue;
-                float x = MathF.Max(a.Rect.X, b.Rect.X), y = MathF.Max(a.Rect.Y, b.Rect.Y);
-                float w = MathF.Min(a.Rect.XMax, b.Rect.XMax) - x, h = MathF.Min(a.Rect.YMax, b.Rect.YMax) - y;
-                if (w <= Slack || h <= Slack) continue;
-                var where = new UIRect(x, y, w, h);
+                var where = a.Rect.Overlap(b.Rect);
+                if (where.Width <= Slack || where.Height <= Slack) continue;
                 if (Hidden(drawn, Math.Min(a.DrawIndex, b.DrawIndex), where)) continue;
                 into.Add((a, b, where));
             }
@@ -47,8 +45,7 @@ public static class TextOverlaps
             if (img.FillMethod != ImageFillMethod.None && img.FillAmount < 1f) continue;
             var rt = img.RectTransform;
             if (MathF.Abs(rt.ScreenRotation) >= 0.5f) continue;
-            var r = rt.ScreenRect;
-            if (r.X <= area.X && r.Y <= area.Y && r.XMax >= area.XMax && r.YMax >= area.YMax) return true;
+            if (rt.ScreenRect.Contains(area)) return true;
         }
         return false;
     }
