@@ -655,7 +655,8 @@ public class Player : Behaviour
     protected const float GreenSpeedFactor = 0.75f;
 
     /// <summary>Any of the three warning flags is set.</summary>
-    protected bool AnyWarning => _isWarning || _isWarningWhenInOrangePath || _isWarningWhenSaveOrBalloon;
+    /// <summary>A seeker has this character marked by any of the three warnings (seen, on an orange path, given away).</summary>
+    public bool AnyWarning => _isWarning || _isWarningWhenInOrangePath || _isWarningWhenSaveOrBalloon;
 
     /// <summary>The rescue coin effect at this character, its sound, and the rescuer's pay.</summary>
     /// <remarks>For the overrides that pay the player for a capture as seeker or a rescue as hider.</remarks>

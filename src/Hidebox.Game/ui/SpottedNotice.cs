@@ -17,8 +17,7 @@ public sealed class SpottedNotice : Behaviour
         var gc = GameController.instance;
         var player = UIManager.RoundPlayer();
         bool spotted = gc != null && player != null && gc._gameState == GameState.Playing && gc._mode == GameMode.Hide
-            && player.GetRole == Role.Hide && player._isFree && !player.IsInvisible
-            && (player.IsWarning || player.IsWarningWhenInOrangePath || player.IsWarningWhenSaveOrBalloon);
+            && player.GetRole == Role.Hide && player._isFree && !player.IsInvisible && player.AnyWarning;
         if (notice.ActiveSelf != spotted) notice.SetActive(spotted);
     }
 }
