@@ -71,18 +71,12 @@ public sealed class DevKeys : Behaviour
         var ui = UIManager.instance;
         var gc = GameController.instance;
         if (ui == null || gc == null) return;
-        var world = gc.World;
-        if (world != null) world.Time.TimeScale = 1f;
         // A delayed end screen or start sequence of the round left must not turn up over the next one.
         gc.StopAllRoutines();
         gc.CancelInvoke();
         ui.StopAllRoutines();
         ui.CancelInvoke();
         ui.ResetHalfTime();
-        ui.ResetTime();
-        gc.TimePerLevel();
-        gc.RestartGame();
-        gc.NextLevel(next);
-        ui.ShowMenuPanels();
+        ui.ReturnToMenu(next);
     }
 }

@@ -445,6 +445,15 @@ public partial class UIManager
         // A skipped level costs the ticket; a won one is free to leave.
         if (exit is RoundExit.NextLevel or RoundExit.SkipLevel && match != null && match._result != Result.Win) UpdateTicket();
 
+        ReturnToMenu(next: exit is RoundExit.NextLevel or RoundExit.SkipLevel);
+    }
+
+    /// <summary>Restarts the match on the next level (or this one again) and puts the menu back in place of every
+    /// round panel (end screen, revive, second chance, play HUD), so none of them stays up over the next level. The
+    /// end screen's buttons, the pause menu's way home and the developer keys all leave a round through it.</summary>
+    internal void ReturnToMenu(bool next)
+    {
+        var match = GameController.instance;
         if (_gameCamera_1 != null) _gameCamera_1.FollowTarget = null;
         W.Time.TimeScale = 1f;
         ResetTime();
@@ -452,16 +461,9 @@ public partial class UIManager
         {
             match.TimePerLevel();
             match.RestartGame();
-            match.NextLevel(exit is RoundExit.NextLevel or RoundExit.SkipLevel);
+            match.NextLevel(next);
         }
-        ShowMenuPanels();
-    }
 
-    /// <summary>Puts the menu back in place of every round panel (end screen, revive, second chance, play HUD),
-    /// so none of them stays up over the next level; the end screen's buttons and the developer keys both leave a
-    /// round through it.</summary>
-    internal void ShowMenuPanels()
-    {
         state = UIGameState.MainMenu;
         _gameplayPanel?.SetActive(false);
         HideJoystickPanel();
