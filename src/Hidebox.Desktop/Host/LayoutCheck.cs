@@ -182,6 +182,8 @@ public static class LayoutCheck
             // A coin and a ticket picked up in play pop up under the purse; the next screen sees them mid-rise.
             Screen("hud-purse-pop-ups", () => { UI.UpdateGold(+10, TypeGold.Collected); UI.UpdateTicket(+1); }, settle: 15);
             Screen("hud-hide-found", () => UI.SetHiderFoundedText("Gizmo", TypeController.Bot), settle: 10);
+            // Given away (as by a popped balloon): the spotted notice shows over the drag hint's row.
+            Screen("hud-hide-spotted", () => Game._listPlayers[0].IsWarningWhenSaveOrBalloon = true, settle: 10);
             Screen("revive", () => { UI._minute = 1; UI.ReviveOrNot(); });
             Screen("half-time", () => { UI.Revive(false); UI.halfTimeObject.SetActive(true); }, settle: 60);
             Screen("second-chance", () =>
